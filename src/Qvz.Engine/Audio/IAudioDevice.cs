@@ -1,0 +1,23 @@
+namespace Qvz.Engine.Audio;
+
+/// <summary>One sound being played.</summary>
+public interface IVoice
+{
+    bool IsPlaying { get; }
+    void SetVolume(float volume);
+    void Stop();
+}
+
+/// <summary>Where sound goes: the speakers through a backend, or nowhere (the null device, which keeps time by clip length).</summary>
+public interface IAudioDevice : IDisposable
+{
+    string Name { get; }
+
+    /// <summary>The clip in the file, or null when the file is missing or unreadable.</summary>
+    AudioClip? LoadClip(string path);
+
+    IVoice Play(AudioClip clip, float volume, bool loop);
+
+    /// <summary>Once a frame: streams refill and finished voices are noticed.</summary>
+    void Update();
+}

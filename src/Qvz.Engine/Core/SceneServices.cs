@@ -1,0 +1,9 @@
+using Qvz.Engine.Audio;
+using Qvz.Engine.Diagnostics;
+using Qvz.Engine.Storage;
+using Qvz.Engine.Time;
+
+namespace Qvz.Engine.Core;
+
+/// <summary>What a host hands the scene: its clock, log, settings, random source and audio device.</summary>
+public sealed record SceneServices(IClock Clock, DebugLog Log, SettingsStore Settings, IRandom Random, IAudioDevice AudioDevice);

@@ -1,0 +1,65 @@
+using Qvz.Engine.Audio;
+using Qvz.Engine.Core;
+using Qvz.Engine.Diagnostics;
+using Qvz.Engine.Input;
+using Qvz.Engine.Storage;
+using Qvz.Engine.Time;
+
+namespace Qvz.Engine.Hosting;
+
+/// <summary>A scene without a window: a manual clock, the null audio device, clicks and keys fed by hand.</summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const double FrameTime = 1 / 60.0;
+
+    public HeadlessHost(string dataDir, int seed = 1)
+    {
+        DataDir = dataDir;
+        Clock = new ManualClock();
+        Log = new DebugLog(console: null, dataDir, keepLines: true);
+        Settings = new SettingsStore(dataDir, Log);
+        Audio = new NullAudioDevice(Clock);
+        Scene = new Scene(new SceneServices(Clock, Log, Settings, new SeededRandom(seed), Audio));
+    }
+
+    public string DataDir { get; }
+    public ManualClock Clock { get; }
+    public DebugLog Log { get; }
+    public SettingsStore Settings { get; }
+    public NullAudioDevice Audio { get; }
+    public Scene Scene { get; }
+
+    /// <summary>Moves the clock on by dt and runs one frame.</summary>
+    public void Step(double dt = FrameTime)
+    {
+        Clock.Advance(dt);
+        Scene.Frame();
+    }
+
+    /// <summary>Runs frames until the clock has moved on by the given seconds.</summary>
+    public void Run(double seconds)
+    {
+        var end = Clock.Now + seconds - 1e-9;
+        while (Clock.Now < end) Step(Math.Min(FrameTime, Math.Max(1e-6, end + 1e-9 - Clock.Now)));
+    }
+
+    /// <summary>A tap at the centre of the view, as a pointer would: whatever covers that point takes it.</summary>
+    public void Click(SceneObject view)
+    {
+        var (min, size) = view.WorldRect;
+        var at = min + size / 2;
+        Scene.Input.Feed(new InputEvent(InputEventKind.PointerMove, at));
+        Scene.Input.Feed(new InputEvent(InputEventKind.PointerDown, at));
+        Scene.Input.Feed(new InputEvent(InputEventKind.PointerUp, at));
+        Step();
+    }
+
+    public void PressKey(Key key)
+    {
+        Scene.Input.Feed(new InputEvent(InputEventKind.KeyDown, Key: key));
+        Scene.Input.Feed(new InputEvent(InputEventKind.KeyUp, Key: key));
+        Step();
+    }
+
+    public void Dispose() => Log.Dispose();
+}

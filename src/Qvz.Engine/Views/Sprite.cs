@@ -1,0 +1,33 @@
+namespace Qvz.Engine.Views;
+
+public enum SpriteShape { Rect, RoundedRect, Lozenge, Ellipse, Ring, Beam, Cross, Texture }
+
+/// <summary>
+/// What an image shows: a procedural shape the renderer draws (optionally with a vertical gradient, an edge and a glow)
+/// or a texture file.
+/// </summary>
+public sealed record Sprite(SpriteShape Shape)
+{
+    public Rgba Fill { get; init; } = Rgba.White;
+
+    /// <summary>With a value, the fill fades from Fill at the top to this at the bottom.</summary>
+    public Rgba? FillBottom { get; init; }
+
+    public Rgba Edge { get; init; } = Rgba.Transparent;
+    public float EdgeWidth { get; init; }
+
+    /// <summary>Corner radius as a fraction of the shorter side (rounded rectangles).</summary>
+    public float Roundness { get; init; } = 0.3f;
+
+    /// <summary>A soft halo drawn around the shape.</summary>
+    public Rgba Glow { get; init; } = Rgba.Transparent;
+    public float GlowSize { get; init; }
+
+    /// <summary>Ring thickness, or cross stroke, in canvas pixels.</summary>
+    public float Thickness { get; init; } = 6;
+
+    /// <summary>Beam: width of the narrow top as a fraction of the full width.</summary>
+    public float TopWidth { get; init; } = 0.15f;
+
+    public string? TexturePath { get; init; }
+}
