@@ -24,6 +24,14 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>Removes temporary files that a process killed in the middle of a write left beside the path.</summary>
+    public static void RemoveLeftovers(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!Directory.Exists(dir)) return;
+        foreach (var temp in Directory.EnumerateFiles(dir, $".{Path.GetFileName(path)}.*.tmp")) TryDelete(temp);
+    }
+
     private static void TryDelete(string path)
     {
         try { File.Delete(path); }

@@ -39,6 +39,7 @@ public sealed class SettingsStore
 
     private void Load(DebugLog log)
     {
+        AtomicFile.RemoveLeftovers(_path);
         if (!File.Exists(_path)) return;
         try
         {

@@ -1,0 +1,90 @@
+using Qvz.Engine.Audio;
+using Qvz.Engine.Core;
+
+namespace Qvz.Engine.Tests;
+
+public sealed class AudioTests : IDisposable
+{
+    private readonly TestScene _t = new();
+    private readonly List<PlayedSound> _played = [];
+
+    public AudioTests() => _t.Scene.Audio.Played += _played.Add;
+
+    public void Dispose() => _t.Dispose();
+
+    private AudioSource Source() => _t.Scene.CreateObject("src").AddComponent<AudioSource>();
+
+    [Fact]
+    public void OneShotsOverlapAndLeaveTheOwnClipAlone()
+    {
+        var src = Source();
+        var own = new AudioClip("loop", 10);
+        var click = new AudioClip("click", 0.1);
+        src.Clip = own;
+        src.Play();
+        src.PlayOneShot(click);
+        src.PlayOneShot(click, 0.5f);
+        Assert.Same(own, src.Clip);
+        Assert.True(src.IsPlaying);
+        Assert.Equal(["loop", "click", "click"], _played.Select(p => p.Clip));
+        Assert.Equal(0.5f, _played[2].Volume);
+        _t.Host.Run(0.2);
+        Assert.True(src.IsPlaying, "the own clip outlives the one-shots");
+    }
+
+    [Fact]
+    public void NullDeviceKeepsTimeByClipLength()
+    {
+        var src = Source();
+        src.Clip = new AudioClip("sting", 2.5);
+        src.Play();
+        _t.Host.Run(2.4);
+        Assert.True(src.IsPlaying);
+        _t.Host.Run(0.2);
+        Assert.False(src.IsPlaying);
+    }
+
+    [Fact]
+    public void LoopingClipPlaysUntilStopped()
+    {
+        var src = Source();
+        src.Clip = new AudioClip("bed", 1);
+        src.Loop = true;
+        src.Play();
+        _t.Host.Run(5);
+        Assert.True(src.IsPlaying);
+        src.Stop();
+        Assert.False(src.IsPlaying);
+    }
+
+    [Fact]
+    public void MasterVolumeScalesEverySound()
+    {
+        var src = Source();
+        src.Volume = 0.8f;
+        _t.Scene.Audio.MasterVolume = 0.5f;
+        src.PlayOneShot(new AudioClip("tick", 0.05), 0.5f);
+        Assert.Equal(0.2f, _played.Single().Volume, 5);
+    }
+
+    [Fact]
+    public void WavLengthComesFromTheHeader()
+    {
+        var path = Path.Combine(_t.Dir, "tone.wav");
+        WriteSilence(path, sampleRate: 22050, seconds: 1.5);
+        Assert.Equal(1.5, WavFile.ReadLength(path)!.Value, 6);
+        Assert.Null(WavFile.ReadLength(Path.Combine(_t.Dir, "missing.wav")));
+        File.WriteAllText(Path.Combine(_t.Dir, "text.wav"), "not a wav");
+        Assert.Null(_t.Host.Audio.LoadClip(Path.Combine(_t.Dir, "text.wav")));
+    }
+
+    private static void WriteSilence(string path, int sampleRate, double seconds)
+    {
+        var samples = (int)(sampleRate * seconds);
+        using var w = new BinaryWriter(File.Create(path));
+        w.Write("RIFF"u8); w.Write(36 + samples * 2); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1);
+        w.Write(sampleRate); w.Write(sampleRate * 2); w.Write((short)2); w.Write((short)16);
+        w.Write("data"u8); w.Write(samples * 2); w.Write(new byte[samples * 2]);
+    }
+}

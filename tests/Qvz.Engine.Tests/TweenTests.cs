@@ -1,0 +1,95 @@
+using System.Numerics;
+using Qvz.Engine.Tweens;
+using Qvz.Engine.Views;
+
+namespace Qvz.Engine.Tests;
+
+public sealed class TweenTests : IDisposable
+{
+    private readonly TestScene _t = new();
+
+    public void Dispose() => _t.Dispose();
+
+    [Fact]
+    public void LaterTweenOnTheSameValueDecidesIt()
+    {
+        var obj = _t.Scene.CreateObject("screen");
+        _t.Scene.Tweens.Scale(obj, Vector3.Zero, 0.2);
+        _t.Scene.Tweens.Scale(obj, Vector3.One * 2, 0.2, Ease.InBack);
+        _t.Host.Run(0.5);
+        Assert.Equal(Vector3.One * 2, obj.LocalScale);
+        Assert.Equal(0, _t.Scene.Tweens.RunningCount);
+    }
+
+    [Fact]
+    public void InBackDipsBelowItsStartBeforeRising()
+    {
+        var samples = Enumerable.Range(1, 99).Select(i => Easing.Evaluate(Ease.InBack, i / 100.0)).ToList();
+        Assert.True(samples.Min() < 0);
+        Assert.True(samples[^1] > 0.9);
+    }
+
+    [Theory]
+    [InlineData(Ease.OutElastic)]
+    [InlineData(Ease.InBack)]
+    [InlineData(Ease.InSine)]
+    [InlineData(Ease.OutBounce)]
+    [InlineData(Ease.InOutElastic)]
+    public void EveryCurveStartsAtZeroAndEndsExactlyAtOne(Ease ease)
+    {
+        Assert.Equal(0, Easing.Evaluate(ease, 0));
+        Assert.Equal(1, Easing.Evaluate(ease, 1));
+    }
+
+    [Fact]
+    public void OutElasticEndsExactlyAtTheTargetScale()
+    {
+        var panel = _t.Scene.CreateObject("panel");
+        panel.LocalScale = Vector3.One * 1.7f;
+        _t.Scene.Tweens.Scale(panel, Vector3.One, 0.3, Ease.OutElastic);
+        var overshoot = false;
+        for (var i = 0; i < 30; i++)
+        {
+            _t.Host.Step(0.011);
+            overshoot |= panel.LocalScale.X < 1;
+        }
+        Assert.True(overshoot, "an elastic ease swings past its target before settling");
+        Assert.Equal(Vector3.One, panel.LocalScale);
+    }
+
+    [Fact]
+    public void SnappedLocalXMovesInWholeNumbersToItsTarget()
+    {
+        var panel = _t.Scene.CreateObject("ladder");
+        panel.LocalX = -510;
+        _t.Scene.Tweens.LocalX(panel, -300, 0.2, Ease.InBack, snapToWhole: true);
+        var seen = new List<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            _t.Host.Step(0.013);
+            seen.Add(panel.LocalX);
+        }
+        Assert.All(seen, x => Assert.Equal(MathF.Round(x), x));
+        Assert.Contains(seen, x => x < -510);
+        Assert.Equal(-300, panel.LocalX);
+    }
+
+    [Fact]
+    public void TypedTextRevealsCharactersInOrderAndNeverTypesTags()
+    {
+        var label = _t.Scene.CreateObject("q").AddComponent<Label>();
+        label.Text = "";
+        _t.Scene.Tweens.TypeText(label, "Who <b>wrote</b> it?", 1, Ease.InSine);
+        var shown = new List<string>();
+        for (var i = 0; i < 70; i++)
+        {
+            _t.Host.Step(1 / 60.0);
+            shown.Add(label.ShownText);
+        }
+        Assert.All(shown, s => Assert.DoesNotContain("<", s));
+        Assert.All(shown, s => Assert.StartsWith(s, "Who wrote it?"));
+        Assert.True(shown.Zip(shown.Skip(1)).All(p => p.Second.Length >= p.First.Length));
+        Assert.Equal("Who wrote it?", label.ShownText);
+        Assert.Equal("Who <b>wrote</b> it?", label.Text);
+    }
+}
