@@ -26,5 +26,11 @@ public sealed record AnimationTrack(SceneObject Target, AnimatedProperty Propert
     }
 }
 
-/// <summary>A named state of an animation player: a short clip over properties of views.</summary>
-public sealed record AnimationClip(string Name, double Length, bool Loop, AnimationTrack[] Tracks);
+/// <summary>A call the scene binds to a moment of a clip.</summary>
+public sealed record AnimationEvent(double Time, Action Action);
+
+/// <summary>A named state of an animation player: a short clip over properties of views, with optional events.</summary>
+public sealed record AnimationClip(string Name, double Length, bool Loop, AnimationTrack[] Tracks)
+{
+    public AnimationEvent[] Events { get; init; } = [];
+}

@@ -9,6 +9,7 @@ public sealed class AnimationPlayer : Component
 
     public AnimationClip? Current { get; private set; }
     internal double StartedAt;
+    private double _lastLocal;
 
     public void AddState(AnimationClip clip) => _states[clip.Name] = clip;
 
@@ -21,6 +22,7 @@ public sealed class AnimationPlayer : Component
         if (!_states.TryGetValue(state, out var clip)) return;
         Current = clip;
         StartedAt = Scene.Clock.Now;
+        _lastLocal = -1;
         Scene.Animations.Add(this);
         Apply(0);
     }
@@ -51,7 +53,24 @@ public sealed class AnimationPlayer : Component
                 case AnimatedProperty.Active: target.SetActive(v >= 0.5f); break;
             }
         }
+        FireEvents(clip, local);
         if (ended) Current = null;
         return !ended;
+    }
+
+    // Events between the last sampled moment and this one; a loop that wrapped fires the rest of the lap first.
+    private void FireEvents(AnimationClip clip, double local)
+    {
+        if (clip.Events.Length == 0) { _lastLocal = local; return; }
+        var from = _lastLocal;
+        _lastLocal = local;
+        if (local < from)
+        {
+            foreach (var e in clip.Events)
+                if (e.Time > from) e.Action();
+            from = -1;
+        }
+        foreach (var e in clip.Events)
+            if (e.Time > from && e.Time <= local) e.Action();
     }
 }

@@ -23,7 +23,9 @@ public sealed class AnimationRunner(IClock clock)
         for (var i = _playing.Count - 1; i >= 0; i--)
         {
             var p = _playing[i];
-            if (p.Owner.IsDestroyed || !p.Apply(now - p.StartedAt)) _playing.RemoveAt(i);
+            // A hidden player stops: nothing of it is drawn, and nothing should keep the canvas redrawing.
+            if (p.Owner.IsDestroyed || !p.Owner.ActiveInHierarchy) { p.Stop(); continue; }
+            if (!p.Apply(now - p.StartedAt)) _playing.RemoveAt(i);
             markChanged();
         }
     }

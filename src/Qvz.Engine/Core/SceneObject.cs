@@ -131,7 +131,8 @@ public sealed class SceneObject
         if (keepWorld)
         {
             var parentScale = parent?.WorldScale ?? Vector2.One;
-            _localScale = new Vector3(Div(worldScale.X, parentScale.X), Div(worldScale.Y, parentScale.Y), _localScale.Z);
+            // Under a parent shrunk to nothing no scale keeps the world size; keep the local one rather than collapse.
+            _localScale = new Vector3(KeepScale(worldScale.X, parentScale.X, _localScale.X), KeepScale(worldScale.Y, parentScale.Y, _localScale.Y), _localScale.Z);
             var origin = ChildOrigin(parent);
             _localPosition = new Vector3(Div(worldPivot.X - origin.X, parentScale.X), Div(worldPivot.Y - origin.Y, parentScale.Y), _localPosition.Z);
         }
@@ -207,6 +208,8 @@ public sealed class SceneObject
     }
 
     private static float Div(float a, float b) => b == 0 ? 0 : a / b;
+
+    private static float KeepScale(float world, float parent, float local) => world == 0 || parent == 0 ? local : world / parent;
 
     private void Set<T>(ref T field, T value) where T : IEquatable<T>
     {

@@ -6,6 +6,9 @@ public enum TextAlign { Left, Center, Right }
 
 public enum TextVAlign { Top, Middle, Bottom }
 
+/// <summary>Space kept clear inside the rectangle, in canvas pixels.</summary>
+public readonly record struct TextInsets(float Left, float Top, float Right, float Bottom);
+
 /// <summary>A text label drawn inside its view's rectangle; long text wraps and, with AutoShrink, shrinks to fit.</summary>
 public sealed class Label : Component
 {
@@ -48,6 +51,7 @@ public sealed class Label : Component
     public TextVAlign VAlign { get; set; } = TextVAlign.Middle;
     public bool Wrap { get; set; } = true;
     public bool Bold { get; set; }
+    public TextInsets Insets { get; set; }
 
     /// <summary>Smallest size the text may shrink to so that it fits its rectangle; 0 never shrinks.</summary>
     public float MinFontSize { get; set; }

@@ -1,0 +1,7 @@
+namespace Qvz.Game;
+
+public enum GAMESCREENS
+{
+    MAINSCREEN = 0,
+    PLAYSCREEN = 1,
+}

@@ -1,0 +1,26 @@
+namespace Qvz.Game;
+
+/// <summary>The prize ladder's amounts, texts with Indian digit grouping, never computed with.</summary>
+public static class PrizeTable
+{
+    public const int TopRung = 16;
+
+    public static Dictionary<int, string> Build() => new()
+    {
+        [1] = "1,000", [2] = "2,000", [3] = "3,000", [4] = "5,000",
+        [5] = "10,000", [6] = "20,000", [7] = "40,000", [8] = "80,000",
+        [9] = "1,60,000", [10] = "3,20,000", [11] = "6,40,000", [12] = "12,50,000",
+        [13] = "25,00,000", [14] = "50,00,000", [15] = "1,00,00,000", [16] = "7,00,00,000",
+    };
+
+    /// <summary>The amount a game that ends on this rung takes home (a wrong answer, or the win at the top).</summary>
+    public static string Checkpoint(Dictionary<int, string> prices, int rung) => rung switch
+    {
+        >= 1 and <= 4 => "0",
+        >= 5 and <= 9 => prices[5],
+        >= 10 and <= 15 => prices[10],
+        _ => prices[16],
+    };
+
+    public static bool IsCheckpoint(int rung) => rung is 5 or 10 or TopRung;
+}

@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Qvz.Engine.Core;
+using Qvz.Engine.Views;
+
+namespace Qvz.Game;
+
+// The four lifelines, each once per game, each after confirmation.
+public sealed partial class UIController
+{
+    private const int Slot5050 = 0, SlotPoll = 1, SlotCall = 2, SlotSwap = 3;
+
+    public void Buttons_5050()
+    {
+        if (TheMethod is null)
+        {
+            ShowConformationMessage(true, Buttons_5050, "Are you sure you want to use life line - 50:50 ?");
+            return;
+        }
+        MarkLifelineUsed(Slot5050);
+        var correct = CurrentQuestion!.Answer - 1;
+        var removed = new List<int>(2);
+        while (removed.Count < 2)
+        {
+            var pick = Scene.Random.Range(0, 4);
+            if (pick == correct || removed.Contains(pick)) continue;
+            removed.Add(pick);
+            OptionLabel(pick).Text = "";
+        }
+    }
+
+    public void Button_Audiencepoll()
+    {
+        if (TheMethod is null)
+        {
+            ShowConformationMessage(true, Button_Audiencepoll, "Are you sure you want to use life line - AudiencePoll ?");
+            return;
+        }
+        MarkLifelineUsed(SlotPoll);
+        Audiencepollparent.SetActive(true);
+        var correct = CurrentQuestion!.Answer - 1;
+        var shares = PollDistribution();
+        ShowPollShare(correct, shares[0]);
+        var k = 1;
+        for (var i = 0; i < 4; i++)
+        {
+            if (i == correct) continue;
+            ShowPollShare(i, shares[k++]);
+        }
+    }
+
+    public void Button_call()
+    {
+        if (TheMethod is null)
+        {
+            ShowConformationMessage(true, Button_call, "Are you sure you want to use life line - Phone-O-Friend ?");
+            return;
+        }
+        MarkLifelineUsed(SlotCall);
+        txt_callAnswer.Text = "";
+        PhoneFriendparent.SetActive(true);
+        StartRoutine(HidephoneoFriend());
+    }
+
+    public void Button_QuestionSwap()
+    {
+        if (TheMethod is null)
+        {
+            ShowConformationMessage(true, Button_QuestionSwap, "Are you sure you want to use life line - QuestionReplace ?");
+            return;
+        }
+        MarkLifelineUsed(SlotSwap);
+        LoadNextQuestion();
+    }
+
+    public void Button_CloseAudiencepoll() => Audiencepollparent.SetActive(false);
+
+    private List<float> PollDistribution()
+    {
+        var s0 = Scene.Random.Range(0.6f, 0.8f);
+        var r = 1 - s0;
+        var s1 = Scene.Random.Range(0.02f, r * 0.5f);
+        var s2 = Scene.Random.Range(0.02f, (r - s1) * 0.5f);
+        var s3 = r - s1 - s2;
+        return [s0, s1, s2, s3];
+    }
+
+    internal List<float> DrawPollShares() => PollDistribution();
+
+    private IEnumerator HidephoneoFriend()
+    {
+        yield return new WaitSeconds(2);
+        txt_callAnswer.Text = getAnswerinABC;
+        yield return new WaitSeconds(3);
+        PhoneFriendparent.SetActive(false);
+        phoneoFriendAnswer.SetActive(true);
+        phoneoFriendAnswer.Require<Label>().Text = getAnswerinABC;
+    }
+
+    /// <summary>A share as a whole percentage, an exact half going to the even neighbour.</summary>
+    internal static string Percent(float share) =>
+        Math.Round((decimal)share * 100, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture) + "%";
+
+    private void ShowPollShare(int option, float share)
+    {
+        Polls[option].LocalScale = new Vector3(1, share, 1);
+        PollPercent[option].Text = Percent(share);
+    }
+
+    private void MarkLifelineUsed(int slot)
+    {
+        LifelineButtons[slot].Require<Button>().Interactable = false;
+        LifelineButtons[slot].GetChild(0).SetActive(true);
+    }
+}

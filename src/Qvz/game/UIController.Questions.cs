@@ -1,0 +1,186 @@
+using System.Numerics;
+using Qvz.Engine.Animation;
+using Qvz.Engine.Core;
+using Qvz.Engine.Tweens;
+using Qvz.Engine.Views;
+using Qvz.QuestionBank;
+using Qvz.Sound;
+
+namespace Qvz.Game;
+
+// Starting a game, loading and judging questions, the result popup, the score and the prize ladder.
+public sealed partial class UIController
+{
+    public const string PanelAnimationState = "Questionanswerpanel";
+    private const float PanelOpenX = -300;
+    private const float PanelClosedX = -510;
+
+    public static int LBScore
+    {
+        get => _lbScore;
+        set
+        {
+            _lbScore = value;
+            _settings?.SetInt("LBscore", value);
+        }
+    }
+
+    private string getAnswerinABC => CurrentQuestion?.Answer switch
+    {
+        1 => "A",
+        2 => "B",
+        3 => "C",
+        _ => "D",
+    };
+
+    internal string CorrectLetter => getAnswerinABC;
+
+    public void Button_Play()
+    {
+        if (ds is null) return;
+        CurrQueNo = 1;
+        SetQuestioninScorepanel(1);
+        Reset_LifelineButtons();
+        ChangeScreen(GAMESCREENS.PLAYSCREEN);
+        CurrentDBQuestionNo = Scene.Settings.GetInt("LastplayedQuestion", 1);
+        LoadNextQuestion();
+        SoundController.Instance!.play_ButtonClick();
+    }
+
+    public void LoadNextQuestion()
+    {
+        SoundController.Instance!.play_NewQuestion();
+        PanelQuestionAnswer.LocalScale = Vector3.One * 1.7f;
+        Scene.Tweens.Scale(PanelQuestionAnswer, Vector3.One, 0.3, Ease.OutElastic);
+        PanelQuestionAnswer.GetComponent<AnimationPlayer>()?.Play(PanelAnimationState);
+        var row = ReadRow();
+        CurrentQuestion = row;
+        Scene.Log.Write("QueInDB=" + CurrentDBQuestionNo + "||QueInGame=" + CurrQueNo + " || Answer=" + row.Answer);
+        OptionLabel(0).Text = row.Opt1;
+        OptionLabel(1).Text = row.Opt2;
+        OptionLabel(2).Text = row.Opt3;
+        OptionLabel(3).Text = row.Opt4;
+        tex_Question.Text = "";
+        Scene.Tweens.TypeText(tex_Question, row.Question, 1, Ease.InSine);
+        CurrentDBQuestionNo++;
+        if (CurrentDBQuestionNo >= TotalQuestions)
+        {
+            Scene.Log.Write("Questions End");
+            CurrentDBQuestionNo = 1;
+        }
+        Scene.Settings.SetInt("LastplayedQuestion", CurrentDBQuestionNo);
+        if (phoneoFriendAnswer.ActiveSelf) phoneoFriendAnswer.SetActive(false);
+        if (Audiencepollparent.ActiveSelf) Audiencepollparent.SetActive(false);
+        txt_helpadsAnswer.Text = "";
+    }
+
+    // A saved number beyond the bank (a smaller bank replaced a larger one) starts the cycle again at 1.
+    private Questions ReadRow()
+    {
+        var row = ds!.GetQuestionbyId(CurrentDBQuestionNo).FirstOrDefault();
+        if (row is not null) return row;
+        Scene.Log.Write("Question " + CurrentDBQuestionNo + " is not in the bank; starting again at 1");
+        CurrentDBQuestionNo = 1;
+        return ds.GetQuestionbyId(1).First();
+    }
+
+    public void Buttons_Answers(int clickedAnswer)
+    {
+        if (TheMethod is null)
+        {
+            savedclickedanswer = clickedAnswer;
+            ShowConformationMessage(true, Buttons_Answers, "Are you sure \"" + OptionLabel(clickedAnswer).Text + "\" is Correct Answer?");
+            return;
+        }
+        if (clickedAnswer + 1 == CurrentQuestion!.Answer)
+        {
+            Scene.Log.Write("Correct Answer");
+            var text = OptionLabel(clickedAnswer).Text;
+            if (CurrQueNo == PrizeTable.TopRung)
+                ShowResultPopup(true, false, text + "\n is Correct Answer. \nCongratulation you won Game.");
+            else
+                ShowResultPopup(true, true, text + "\n is Correct Answer.");
+            LBScore += 100;
+        }
+        else
+        {
+            ShowResultPopup(true, false, "It's wrong answer. \n Correct answer is : " + OptionLabel(CurrentQuestion.Answer - 1).Text);
+            Scene.Log.Write("Wrong Answer");
+        }
+    }
+
+    private void Buttons_Answers() => Buttons_Answers(savedclickedanswer);
+
+    private void ShowResultPopup(bool isshow, bool isnext, string Msg)
+    {
+        ResultPopup.SetActive(isshow);
+        txt_ResultMessage.Text = Msg;
+        ButtonResultNext.SetActive(isnext);
+        if (isnext)
+        {
+            txt_WonAmount.Text = rs_pricelist[CurrQueNo];
+            SoundController.Instance!.Play_GeneralBg();
+        }
+        else txt_WonAmount.Text = PrizeTable.Checkpoint(rs_pricelist, CurrQueNo);
+    }
+
+    public void Button_ResultNext()
+    {
+        ResultPopup.SetActive(false);
+        CurrQueNo++;
+        LoadNextQuestion();
+        SetQuestioninScorepanel(CurrQueNo);
+    }
+
+    public void Button_ResultHome()
+    {
+        SoundController.Instance!.Play_GeneralBg();
+        ButtonResultNext.SetActive(true);
+        ResultPopup.SetActive(false);
+        ChangeScreen(GAMESCREENS.MAINSCREEN);
+        ShowRateDialogPopUp();
+    }
+
+    private void ShowRateDialogPopUp()
+    {
+        if (Scene.Settings.GetInt("israted", 0) == 1) return;
+        ratecounter++;
+        if (ratecounter % 2 != 0) return;
+        isRatedialogopen = true;
+        ratecounter = 0;
+    }
+
+    private void SetQuestioninScorepanel(int QuestionNo)
+    {
+        var rows = scorePanelParent.ChildCount;
+        selectedQuestion.SetParent(scorePanelParent.GetChild(rows - QuestionNo), keepWorld: true);
+        selectedQuestion.LocalPosition = Vector3.Zero;
+    }
+
+    private void Reset_LifelineButtons()
+    {
+        foreach (var lifeline in LifelineButtons)
+        {
+            lifeline.Require<Button>().Interactable = true;
+            lifeline.GetChild(0).SetActive(false);
+        }
+    }
+
+    public void Button_OpenScorePanel()
+    {
+        SoundController.Instance!.play_ButtonClick();
+        OpenCloseScorePanel(!isscorepanelopen);
+    }
+
+    private void OpenCloseScorePanel(bool status)
+    {
+        if (!status) SoundController.Instance!.play_ButtonClick();
+        isscorepanelopen = status;
+        var target = status ? PanelOpenX : PanelClosedX;
+        Scene.Tweens.LocalX(panel_Score, target, 0.2, Ease.InBack, snapToWhole: true);
+    }
+
+    public void ispointeronscorepanel(bool status) => _ispointerinscorepanel = status;
+
+    private Label OptionLabel(int index) => tex_Answers[index].Require<Label>();
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Qvz.Engine.Core;
+using Qvz.Game;
+using Qvz.QuestionBank;
+using Qvz.Sound;
+
+namespace Qvz.Composition;
+
+/// <summary>Composes the game's one scene: sound, the studio, both screens, the popups and the controller that binds them.</summary>
+public static class MainScene
+{
+    public static UIController Build(Scene scene, AppPaths paths, bool diagnostic = false)
+    {
+        SoundRig.Build(scene, GameClips.Load(scene.Audio.Device, paths.AssetsDir, scene.Log));
+        StudioBackground.Build(scene);
+
+        var ui = scene.CreateObject("UIController").AddComponent<UIController>();
+        ui.Paths = paths;
+        var main = MainScreenBuilder.Build(scene, ui);
+        var play = PlayScreenBuilder.Build(scene, ui);
+        PopupBuilder.Build(scene, ui);
+
+        ui.Screens = [main, play];
+        ui.CurrentScreen = GAMESCREENS.MAINSCREEN;
+        ui.lastScreens = [];
+        // The play screen waits shrunk to nothing, so the first game grows it in like every later one.
+        play.SetActive(false);
+        play.LocalScale = Vector3.Zero;
+
+        if (diagnostic) DiagnosticOverlay.Build(scene, paths);
+        return ui;
+    }
+}

@@ -1,0 +1,60 @@
+using Qvz.Engine.Core;
+using Qvz.Engine.Input;
+using Qvz.Engine.Views;
+using Qvz.Game;
+
+namespace Qvz.Composition;
+
+/// <summary>The main screen: title, Play, and the row of menu buttons.</summary>
+internal static class MainScreenBuilder
+{
+    public static SceneObject Build(Scene scene, UIController ui)
+    {
+        var screen = Ui.Layer(scene, "MainScreen", null);
+
+        var emblem = Ui.View(scene, "Emblem", screen, 640, 215, 250, 250);
+        Ui.Paint(emblem, Theme.Badge);
+        Ui.Paint(Ui.View(scene, "Ring", emblem, 125, 125, 290, 290), Theme.Ring);
+        Ui.TextView(scene, "Title", emblem, 125, 112, 240, 110, "QVZ", 96, Theme.Gold, bold: true);
+        Ui.TextView(scene, "Subtitle", emblem, 125, 182, 240, 40, "QUIZ", 36, Theme.Text, bold: true);
+
+        Ui.TextView(scene, "Tagline", screen, 640, 395, 900, 40, "Sixteen questions. Four lifelines. One shot at ₹ 7,00,00,000.", 26, Theme.Muted);
+
+        var play = Ui.ButtonView(scene, "ButtonPlay", screen, 640, 480, 420, 86, Theme.GoldPlate, "PLAY", 40, Theme.Ink, ui.Button_Play, Key.Enter, Key.Space);
+        ui.btn_Play = play.Require<Button>();
+        Ui.KeyHint(scene, screen, 640, 537, "Enter");
+
+        var problem = Ui.TextView(scene, "BankProblem", screen, 640, 600, 900, 60, "", 22, Theme.Red);
+        problem.Owner.SetActive(false);
+        ui.txt_BankProblem = problem;
+
+        BuildMenuRow(scene, screen, ui);
+        return screen;
+    }
+
+    // These buttons are wired by the menu actions; until then they show, dimmed, what the menu will hold.
+    private static void BuildMenuRow(Scene scene, SceneObject screen, UIController ui)
+    {
+        string[] captions = ["Leaderboard", "Share", "Sound", "Rate", "Privacy", "More apps"];
+        const float spacing = 150;
+        var startX = 640 - spacing * (captions.Length - 1) / 2;
+        for (var i = 0; i < captions.Length; i++)
+        {
+            var x = startX + spacing * i;
+            var button = Ui.View(scene, "Button" + captions[i].Replace(" ", ""), screen, x, 655, 64, 64);
+            Ui.Paint(button, Theme.Badge, catchesPointer: true);
+            button.AddComponent<Button>().Interactable = false;
+            Ui.TextView(scene, "Caption", screen, x, 702, 140, 22, captions[i], 16, Theme.Muted);
+            if (captions[i] == "Sound")
+            {
+                var icon = Ui.View(scene, "Img_Sound", button, 0, 0, 26, 26, Ui.Centre);
+                ui.Img_Sound = Ui.Paint(icon, Theme.SoundOn);
+                ui.Spr_Sound = [Theme.SoundOff, Theme.SoundOn];
+            }
+            else
+            {
+                Ui.TextView(scene, "Glyph", button, 0, 0, 60, 60, captions[i][..1], 26, Theme.Gold, bold: true, anchor: Ui.Centre);
+            }
+        }
+    }
+}

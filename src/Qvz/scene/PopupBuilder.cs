@@ -1,0 +1,49 @@
+using Qvz.Engine.Core;
+using Qvz.Engine.Input;
+using Qvz.Engine.Views;
+using Qvz.Game;
+
+namespace Qvz.Composition;
+
+/// <summary>The confirmation and result popups: each a card on a dimmed backdrop that covers everything behind it.</summary>
+internal static class PopupBuilder
+{
+    public static void Build(Scene scene, UIController ui)
+    {
+        BuildConfirmation(scene, ui);
+        BuildResult(scene, ui);
+    }
+
+    private static SceneObject Popup(Scene scene, string name, float w, float h, out SceneObject card)
+    {
+        var layer = Ui.Layer(scene, name, null);
+        Ui.Paint(layer, Theme.Backdrop, catchesPointer: true);
+        card = Ui.View(scene, "Card", layer, 640, 360, w, h);
+        Ui.Paint(card, Theme.Card, catchesPointer: true);
+        layer.SetActive(false);
+        return layer;
+    }
+
+    private static void BuildConfirmation(Scene scene, UIController ui)
+    {
+        ui.ConformationPopup = Popup(scene, "ConformationPopup", 760, 300, out var card);
+        Ui.TextView(scene, "Heading", card, 380, 34, 700, 30, "FINAL ANSWER?", 20, Theme.Gold, bold: true);
+        ui.txt_ConformationMessage = Ui.TextView(scene, "txt_ConformationMessage", card, 380, 118, 680, 110, "", 30, Theme.Text, bold: true);
+        Ui.ButtonView(scene, "ButtonYes", card, 230, 232, 250, 64, Theme.GoldPlate, "YES", 28, Theme.Ink, ui.Button_Conform_Yes, Key.Y, Key.Enter);
+        Ui.ButtonView(scene, "ButtonNo", card, 530, 232, 250, 64, Theme.Plate, "NO", 28, Theme.Text, ui.Button_Conform_No, Key.N);
+        Ui.KeyHint(scene, card, 230, 280, "Y / Enter");
+        Ui.KeyHint(scene, card, 530, 280, "N");
+    }
+
+    private static void BuildResult(Scene scene, UIController ui)
+    {
+        ui.ResultPopup = Popup(scene, "ResultPopup", 800, 420, out var card);
+        ui.txt_ResultMessage = Ui.TextView(scene, "txt_ResultMessage", card, 400, 95, 720, 130, "", 30, Theme.Text, bold: true);
+        Ui.TextView(scene, "AmountCaption", card, 400, 182, 500, 26, "PRIZE (₹)", 18, Theme.Muted, bold: true);
+        ui.txt_WonAmount = Ui.TextView(scene, "txt_WonAmount", card, 400, 232, 600, 70, "", 60, Theme.Gold, bold: true);
+        ui.ButtonResultNext = Ui.ButtonView(scene, "ButtonResultNext", card, 260, 338, 260, 66, Theme.GoldPlate, "NEXT", 28, Theme.Ink, ui.Button_ResultNext, Key.Enter);
+        Ui.KeyHint(scene, ui.ButtonResultNext, 130, 82, "Enter");
+        Ui.ButtonView(scene, "ButtonResultHome", card, 540, 338, 260, 66, Theme.Plate, "HOME", 28, Theme.Text, ui.Button_ResultHome, Key.H);
+        Ui.KeyHint(scene, card, 540, 386, "H");
+    }
+}

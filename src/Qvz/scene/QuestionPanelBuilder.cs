@@ -1,0 +1,89 @@
+using Qvz.Engine.Animation;
+using Qvz.Engine.Core;
+using Qvz.Engine.Input;
+using Qvz.Engine.Views;
+using Qvz.Game;
+using Qvz.Sound;
+
+namespace Qvz.Composition;
+
+/// <summary>The question plate, the four option plates A to D and the chase of lights around the question.</summary>
+internal static class QuestionPanelBuilder
+{
+    public const string LightsState = "QuestionLightsChase";
+    private const int BulbsAcross = 22;
+    private static readonly Key[] OptionKeys = [Key.A, Key.B, Key.C, Key.D];
+
+    public static void Build(Scene scene, SceneObject screen, UIController ui)
+    {
+        var panel = Ui.View(scene, "PanelQuestionAnswer", screen, 640, 560, 1220, 310);
+        ui.PanelQuestionAnswer = panel;
+
+        var lights = BuildLights(scene, panel, ui);
+        var question = Ui.View(scene, "QuestionPlate", panel, 610, 70, 1130, 124);
+        Ui.Paint(question, Theme.Plate);
+        var text = Ui.TextView(scene, "tex_Question", question, 565, 62, 1000, 104, "", 30, Theme.Text, bold: true);
+        text.MinFontSize = 18;
+        ui.tex_Question = text;
+
+        ui.tex_Answers = new SceneObject[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var index = i;
+            var x = i % 2 == 0 ? 320f : 900f;
+            var y = i < 2 ? 186f : 268f;
+            var option = Ui.View(scene, "Option" + "ABCD"[i], panel, x, y, 560, 70);
+            Ui.Paint(option, Theme.Plate, catchesPointer: true);
+            var label = Ui.Text(option, "", 26, Theme.Text, TextAlign.Left);
+            label.MinFontSize = 16;
+            label.Insets = new TextInsets(84, 0, 36, 0);
+            Ui.Clickable(option, () => ui.Buttons_Answers(index), OptionKeys[i]);
+            Ui.TextView(scene, "Letter", option, 50, 35, 50, 50, "ABCD"[i] + ":", 26, Theme.Gold, bold: true);
+            ui.tex_Answers[i] = option;
+        }
+
+        var player = panel.AddComponent<AnimationPlayer>();
+        player.AddState(new AnimationClip(UIController.PanelAnimationState, 0.35, false,
+            [new AnimationTrack(panel, AnimatedProperty.Alpha, [new(0, 0), new(0.25, 1)])])
+        {
+            Events = [new AnimationEvent(0.05, lights.AnimateQuestionLight)],
+        });
+    }
+
+    // Bulbs round the question plate; the chase runs light after light, then all flash together.
+    private static LightAnimation BuildLights(Scene scene, SceneObject panel, UIController ui)
+    {
+        var ring = Ui.View(scene, "QuestionLights", panel, 610, 70, 1170, 160);
+        ui.QuestionLights = ring;
+        var bulbs = new List<SceneObject>();
+        for (var i = 0; i < BulbsAcross; i++)
+            bulbs.Add(Bulb(scene, ring, 40 + i * (1090f / (BulbsAcross - 1)), 6));
+        for (var i = BulbsAcross - 1; i >= 0; i--)
+            bulbs.Add(Bulb(scene, ring, 40 + i * (1090f / (BulbsAcross - 1)), 154));
+        const double step = 0.03, length = 2.2;
+        var tracks = new List<AnimationTrack>();
+        for (var i = 0; i < bulbs.Count; i++)
+        {
+            var t = i * step;
+            tracks.Add(new AnimationTrack(bulbs[i], AnimatedProperty.Alpha,
+            [
+                new(0, 0.25f), new(t, 0.25f), new(t + 0.05, 1f), new(t + 0.35, 0.3f),
+                new(1.7, 0.3f), new(1.8, 1f), new(1.95, 0.3f), new(2.05, 1f), new(length, 0.35f),
+            ]));
+        }
+        var player = ring.AddComponent<AnimationPlayer>();
+        player.AddState(new AnimationClip(LightsState, length, false, [.. tracks]));
+        var light = ring.AddComponent<LightAnimation>();
+        light.ClipName = LightsState;
+        light.LightAnimator = player;
+        return light;
+    }
+
+    private static SceneObject Bulb(Scene scene, SceneObject ring, float x, float y)
+    {
+        var bulb = Ui.View(scene, "Bulb", ring, x, y, 9, 9);
+        Ui.Paint(bulb, Theme.Bulb);
+        bulb.Alpha = 0.35f;
+        return bulb;
+    }
+}

@@ -1,0 +1,118 @@
+using Qvz.Composition;
+using Qvz.Engine.Audio;
+using Qvz.Engine.Core;
+using Qvz.Engine.Hosting;
+using Qvz.Engine.Views;
+using Qvz.Game;
+using Qvz.QuestionBank;
+
+namespace Qvz.Tests.Fixtures;
+
+/// <summary>The real scene on a headless host, with a test bank and clips of known lengths in a temporary folder.</summary>
+public sealed class TestGame : IDisposable
+{
+    public const double StingSeconds = 2.5;
+
+    private readonly string _root;
+
+    public TestGame(int rows = 40, int seed = 1, Action<TestGame>? prepare = null, bool withSting = true)
+    {
+        _root = Directory.CreateTempSubdirectory("qvz-game-").FullName;
+        DataDir = Path.Combine(_root, "data");
+        AssetsDir = Path.Combine(_root, "assets");
+        Directory.CreateDirectory(DataDir);
+        if (rows > 0) BankFile.Write(PackagedBank, rows);
+        WriteClips(withSting);
+        prepare?.Invoke(this);
+        Launch(seed);
+    }
+
+    public string DataDir { get; }
+    public string AssetsDir { get; }
+    public string PackagedBank => Path.Combine(AssetsDir, UIController.BankName);
+    public string WorkingBank => Path.Combine(DataDir, UIController.BankName);
+    public HeadlessHost Host { get; private set; } = null!;
+    public UIController Ui { get; private set; } = null!;
+    public Scene Scene => Host.Scene;
+    public List<PlayedSound> Sounds { get; } = [];
+    public IReadOnlyList<string> Log => Host.Log.Lines;
+
+    /// <summary>Starts the game afresh on the same folders, as a second launch would.</summary>
+    public void Relaunch(int seed = 1)
+    {
+        Host.Dispose();
+        Sounds.Clear();
+        Launch(seed);
+    }
+
+    public SceneObject View(string name) =>
+        Scene.Roots.Select(r => r.Name == name ? r : r.Find(name)).FirstOrDefault(o => o is not null)
+        ?? throw new InvalidOperationException("no view " + name);
+
+    public void Click(string viewName) => Host.Click(View(viewName));
+
+    public void Click(SceneObject view) => Host.Click(view);
+
+    public void Play()
+    {
+        Click("ButtonPlay");
+        Host.Run(0.3);
+    }
+
+    /// <summary>Chooses an option (0 = A) and confirms it.</summary>
+    public void Answer(int option)
+    {
+        Click(Ui.tex_Answers[option]);
+        Click("ButtonYes");
+    }
+
+    /// <summary>Next in the result popup, then long enough for the new question's panel to settle.</summary>
+    public void Next()
+    {
+        Click("ButtonResultNext");
+        Host.Run(0.35);
+    }
+
+    /// <summary>Home in the result popup, then long enough for the main screen to grow back.</summary>
+    public void ResultHome()
+    {
+        Click("ButtonResultHome");
+        Host.Run(0.3);
+    }
+
+    public int CorrectOption => Ui.QuestionOnScreen!.Answer - 1;
+
+    public int WrongOption => (CorrectOption + 1) % 4;
+
+    public string Option(int i) => Ui.tex_Answers[i].Require<Label>().Text;
+
+    public IEnumerable<string> Cues => Sounds.Select(s => s.Clip);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Directory.Delete(_root, recursive: true);
+    }
+
+    private void Launch(int seed)
+    {
+        Host = new HeadlessHost(DataDir, seed);
+        Host.Scene.Audio.Played += Sounds.Add;
+        Ui = MainScene.Build(Host.Scene, new AppPaths(DataDir, AssetsDir));
+        Host.Step();
+    }
+
+    private void WriteClips(bool withSting)
+    {
+        var audio = Path.Combine(AssetsDir, GameClipsFolder);
+        WavFixture.Write(Path.Combine(audio, "title.wav"), 3);
+        WavFixture.Write(Path.Combine(audio, "tick.wav"), 0.05);
+        WavFixture.Write(Path.Combine(audio, "click.wav"), 0.1);
+        WavFixture.Write(Path.Combine(audio, "answer_choose.wav"), 0.4);
+        if (withSting) WavFixture.Write(Path.Combine(audio, "new_question.wav"), StingSeconds);
+        WavFixture.Write(Path.Combine(audio, "loop_waiting.wav"), 12);
+        WavFixture.Write(Path.Combine(audio, "loop_result.wav"), 12);
+    }
+
+    private const string GameClipsFolder = Sound.GameClips.Folder;
+}

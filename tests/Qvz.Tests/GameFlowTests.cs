@@ -1,0 +1,167 @@
+using Qvz.Engine.Input;
+using Qvz.Engine.Views;
+using Qvz.Game;
+using Qvz.Tests.Fixtures;
+
+namespace Qvz.Tests;
+
+public sealed class GameFlowTests
+{
+    [Fact]
+    public void FirstGameShowsQuestionOneAndARightAnswerPaysTheFirstRung()
+    {
+        using var g = new TestGame(rows: 40);
+        g.Host.PressKey(Key.Enter);
+        Assert.Contains("QueInDB=1||QueInGame=1 || Answer=2", g.Log);
+        Assert.Equal(2, g.Host.Settings.GetInt("LastplayedQuestion"));
+        Assert.Equal(["Q1-A", "Q1-B", "Q1-C", "Q1-D"], Enumerable.Range(0, 4).Select(g.Option));
+        g.Host.Run(1.1);
+        Assert.Equal("Question 1?", g.Ui.tex_Question.ShownText);
+
+        g.Host.PressKey(Key.B);
+        Assert.Equal("Are you sure \"Q1-B\" is Correct Answer?", g.Ui.txt_ConformationMessage.Text);
+        g.Host.PressKey(Key.Y);
+        Assert.Contains("Correct Answer", g.Log);
+        Assert.True(g.Ui.ResultPopup.ActiveSelf);
+        Assert.Equal("Q1-B\n is Correct Answer.", g.Ui.txt_ResultMessage.Text);
+        Assert.Equal("1,000", g.Ui.txt_WonAmount.Text);
+        Assert.True(g.Ui.ButtonResultNext.ActiveSelf);
+        Assert.Equal(100, UIController.LBScore);
+        var saved = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(g.Host.Settings.FilePath))!;
+        Assert.Equal(100, saved["LBscore"]);
+        Assert.Equal(2, saved["LastplayedQuestion"]);
+    }
+
+    [Fact]
+    public void TypedQuestionRevealsItselfOverOneSecond()
+    {
+        using var g = new TestGame();
+        g.Click("ButtonPlay");
+        g.Host.Run(0.5);
+        var halfway = g.Ui.tex_Question.ShownText;
+        Assert.True(halfway.Length is > 0 and < 11, halfway);
+        Assert.StartsWith(halfway, "Question 1?");
+        g.Host.Run(0.6);
+        Assert.Equal("Question 1?", g.Ui.tex_Question.ShownText);
+    }
+
+    [Fact]
+    public void NextClimbsTheLadderAndTheBankNumberRunsOnAcrossGamesAndLaunches()
+    {
+        using var g = new TestGame(rows: 40);
+        g.Play();
+        g.Answer(g.CorrectOption);
+        g.Next();
+        Assert.Equal(2, UIController.CurrQueNo);
+        Assert.Contains("QueInDB=2||QueInGame=2 || Answer=3", g.Log);
+        Assert.Same(g.Ui.scorePanelParent.GetChild(14), g.Ui.selectedQuestion.Parent);
+
+        g.Answer(g.WrongOption);
+        Assert.Equal("It's wrong answer. \n Correct answer is : Q2-C", g.Ui.txt_ResultMessage.Text);
+        Assert.False(g.Ui.ButtonResultNext.ActiveSelf);
+        g.ResultHome();
+        Assert.Equal(GAMESCREENS.MAINSCREEN, g.Ui.CurrentScreen);
+
+        g.Relaunch();
+        Assert.Equal(100, UIController.LBScore);
+        g.Play();
+        Assert.Contains("QueInDB=3||QueInGame=1 || Answer=4", g.Log);
+        Assert.Same(g.Ui.scorePanelParent.GetChild(15), g.Ui.selectedQuestion.Parent);
+        g.Answer(g.CorrectOption);
+        Assert.True(g.Ui.ButtonResultNext.ActiveSelf, "Next is offered again after a lost game");
+        Assert.All(g.Ui.LifelineButtons, b => Assert.True(b.Require<Button>().Interactable));
+    }
+
+    [Fact]
+    public void TenRowBankCyclesAfterQuestionEight()
+    {
+        using var g = new TestGame(rows: 10);
+        g.Play();
+        for (var i = 0; i < 12; i++) g.Ui.LoadNextQuestion();
+        var shown = g.Log.Where(l => l.StartsWith("QueInDB=")).Select(l => int.Parse(l[8..l.IndexOf('|')])).ToList();
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 1, 2, 3, 4, 5], shown);
+        Assert.Single(g.Log, "Questions End");
+        var firstEnd = g.Log.ToList().IndexOf("Questions End");
+        Assert.StartsWith("QueInDB=8||", g.Log[firstEnd - 1]);
+        Assert.Equal(6, g.Host.Settings.GetInt("LastplayedQuestion"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TinyBankStillPlaysQuestionOneEveryTime(int rows)
+    {
+        using var g = new TestGame(rows: rows);
+        g.Play();
+        g.Ui.LoadNextQuestion();
+        g.Ui.LoadNextQuestion();
+        Assert.Equal(3, g.Log.Count(l => l.StartsWith("QueInDB=1||")));
+        Assert.Equal(1, g.Host.Settings.GetInt("LastplayedQuestion"));
+    }
+
+    [Fact]
+    public void ASavedNumberBeyondTheBankStartsAgainAtOne()
+    {
+        using var g = new TestGame(rows: 10);
+        g.Host.Settings.SetInt("LastplayedQuestion", 500);
+        g.Play();
+        Assert.Contains("Question 500 is not in the bank; starting again at 1", g.Log);
+        Assert.Contains("QueInDB=1||QueInGame=1 || Answer=2", g.Log);
+        Assert.Equal(2, g.Host.Settings.GetInt("LastplayedQuestion"));
+    }
+
+    [Theory]
+    [InlineData(1, "0")]
+    [InlineData(4, "0")]
+    [InlineData(5, "10,000")]
+    [InlineData(9, "10,000")]
+    [InlineData(10, "3,20,000")]
+    [InlineData(15, "3,20,000")]
+    [InlineData(16, "7,00,00,000")]
+    public void WrongAnswerShowsTheCheckpointAmountAndKeepsTheScore(int rung, string amount)
+    {
+        using var g = new TestGame();
+        g.Play();
+        UIController.CurrQueNo = rung;
+        var before = UIController.LBScore;
+        g.Answer(g.WrongOption);
+        Assert.Equal(amount, g.Ui.txt_WonAmount.Text);
+        Assert.False(g.Ui.ButtonResultNext.ActiveSelf);
+        Assert.Equal(before, UIController.LBScore);
+        Assert.Contains("Wrong Answer", g.Log);
+    }
+
+    [Fact]
+    public void RightAnswerOnTheTopRungWinsTheGame()
+    {
+        using var g = new TestGame();
+        g.Play();
+        UIController.CurrQueNo = 16;
+        g.Answer(g.CorrectOption);
+        Assert.Equal("Q1-B\n is Correct Answer. \nCongratulation you won Game.", g.Ui.txt_ResultMessage.Text);
+        Assert.Equal("7,00,00,000", g.Ui.txt_WonAmount.Text);
+        Assert.False(g.Ui.ButtonResultNext.ActiveSelf);
+        Assert.Equal(100, UIController.LBScore);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EverySecondReturnHomeMarksTheRateDialogUnlessRated(bool rated)
+    {
+        using var g = new TestGame();
+        if (rated) g.Host.Settings.SetInt("israted", 1);
+        void LoseAndGoHome()
+        {
+            g.Play();
+            g.Answer(g.WrongOption);
+            g.ResultHome();
+        }
+        LoseAndGoHome();
+        Assert.False(g.Ui.IsRateDialogMarked);
+        Assert.Equal(rated ? 0 : 1, g.Ui.RateCounter);
+        LoseAndGoHome();
+        Assert.Equal(!rated, g.Ui.IsRateDialogMarked);
+        Assert.Equal(0, g.Ui.RateCounter);
+    }
+}

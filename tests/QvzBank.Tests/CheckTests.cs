@@ -1,0 +1,93 @@
+using QvzBank.Bank;
+using QvzBank.Checks;
+
+namespace QvzBank.Tests;
+
+public class CheckTests
+{
+    [Fact]
+    public void Reports_each_broken_row_with_its_number()
+    {
+        var file = CliRunner.Fixture("broken.csv");
+        var result = CliRunner.Run("check", file);
+
+        Assert.Equal(1, result.Code);
+        Assert.Equal(
+            [
+                $"{file}:2: Answer: \"5\" is not a number 1-4",
+                $"{file}:3: Opt4: same as Opt2 (\"carbon DIOXIDE\")",
+                $"{file}:4: Question: empty",
+                $"{file}:5: Id: gap: expected 5, found 6",
+            ],
+            result.OutLines);
+    }
+
+    [Fact]
+    public void Valid_source_passes()
+    {
+        var result = CliRunner.Run("check", CliRunner.Fixture("valid.csv"));
+        Assert.Equal(0, result.Code);
+        Assert.Equal(["ok: 5 questions"], result.OutLines);
+        Assert.Empty(result.Err);
+    }
+
+    private const string Planet = "Which planet is known as the Red Planet?";
+    private static readonly string[] Planets = ["Venus", "Mars", "Jupiter", "Mercury"];
+
+    public static TheoryData<string, string[], string, string?> Rows => new()
+    {
+        { Planet, Planets, "2", null },
+        { new string('q', 160), Planets, "2", null },
+        { new string('q', 161), Planets, "2", "Question: 161 characters, at most 160" },
+        { Planet, [new string('o', 41), "b", "c", "d"], "1", "Opt1: 41 characters, at most 40" },
+        { Planet, [string.Concat(Enumerable.Repeat("₹", 40)), "b", "c", "d"], "1", null },
+        { Planet, [string.Concat(Enumerable.Repeat("𝄞", 40)), "b", "c", "d"], "1", null },
+        { Planet, ["a", "b", "c", "   "], "1", "Opt4: empty" },
+        { Planet, ["Mars", "b", " mars", "d"], "1", "Opt3: same as Opt1 (\"mars\")" },
+        { Planet, Planets, "0", "Answer: \"0\" is not a number 1-4" },
+        { Planet, Planets, " 3", "Answer: \" 3\" is not a number 1-4" },
+        { Planet, Planets, "2.0", "Answer: \"2.0\" is not a number 1-4" },
+        { Planet, Planets, "", "Answer: empty" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void Row_rules(string question, string[] options, string answer, string? expected)
+    {
+        var problems = Validator.Check([new QuestionRow("t.csv", "1", "1", question, options, answer, "Science")]);
+        Assert.Equal(expected is null ? [] : [$"t.csv:1: {expected}"], problems.Select(p => p.ToString()));
+    }
+
+    [Theory]
+    [InlineData("Which planet is known as the Red Planet?", "which planet is KNOWN as the red planet", "duplicate of row 1")]
+    [InlineData("Who wrote the national anthem of India?", "Who wrote the national anthem of India, Jana Gana Mana?", null)]
+    [InlineData("In which year did the first Indian satellite Aryabhata reach orbit in space?", "In which year did the first Indian satellite, Aryabhata, reach its orbit in space?", "near-duplicate of row 1 (word overlap 0.92)")]
+    [InlineData("Who wrote the novel Godan?", "Who wrote the novel Gaban?", null)]
+    [InlineData("Capital of Goa?", "Capital of Goa, India?", null)]
+    public void Duplicate_questions(string first, string second, string? expected)
+    {
+        QuestionRow[] rows =
+        [
+            new("t.csv", "1", "1", first, ["a", "b", "c", "d"], "1", "X"),
+            new("t.csv", "2", "2", second, ["a", "b", "c", "d"], "1", "X"),
+        ];
+        var problems = Validator.Check(rows).Select(p => p.ToString());
+        Assert.Equal(expected is null ? [] : [$"t.csv:2: Question: {expected}"], problems);
+    }
+
+    [Fact]
+    public void Ids_must_run_from_one_in_order()
+    {
+        QuestionRow Numbered(string id, int row) => new("t.csv", row.ToString(), id, $"Question number {row}", ["a", "b", "c", "d"], "1", "X");
+        QuestionRow[] rows = [Numbered("2", 1), Numbered("3", 2), Numbered("3", 3), Numbered("x", 4), Numbered("", 5), Numbered("6", 6)];
+
+        Assert.Equal(
+            [
+                "t.csv:1: Id: gap: expected 1, found 2",
+                "t.csv:3: Id: out of order or repeated: expected 4, found 3",
+                "t.csv:4: Id: \"x\" is not a positive whole number",
+                "t.csv:5: Id: empty",
+            ],
+            Validator.Check(rows).Select(p => p.ToString()));
+    }
+}

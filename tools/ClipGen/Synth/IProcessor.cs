@@ -1,0 +1,6 @@
+namespace ClipGen.Synth;
+
+public interface IProcessor
+{
+    double Process(double input);
+}

@@ -1,0 +1,48 @@
+using QvzBank.Bank;
+
+namespace QvzBank.Checks;
+
+/// <summary>The rules one row must meet on its own: no empty field, Answer 1-4, lengths, four distinct options.</summary>
+internal static class RowRules
+{
+    public const int MaxQuestionLength = 160;
+    public const int MaxOptionLength = 40;
+
+    public static void Check(QuestionRow row, List<Problem> problems)
+    {
+        void Add(string column, string message) => problems.Add(new Problem(row.File, row.Row, column, message));
+
+        foreach (var (column, value) in row.NamedFields)
+        {
+            // The Id has its own rule, IdSequence.
+            if (column == Columns.Id) continue;
+            if (string.IsNullOrWhiteSpace(value)) Add(column, "empty");
+        }
+
+        if (row.Answer.Trim().Length > 0 && row.Answer is not ("1" or "2" or "3" or "4"))
+            Add(Columns.Answer, $"\"{row.Answer}\" is not a number 1-4");
+
+        CheckLength(row.Question, Columns.Question, MaxQuestionLength, Add);
+        for (var i = 0; i < row.Options.Count; i++)
+            CheckLength(row.Options[i], Columns.Options[i], MaxOptionLength, Add);
+
+        for (var j = 1; j < row.Options.Count; j++)
+        {
+            var option = row.Options[j].Trim();
+            if (option.Length == 0) continue;
+            for (var i = 0; i < j; i++)
+            {
+                if (!option.Equals(row.Options[i].Trim(), StringComparison.OrdinalIgnoreCase)) continue;
+                Add(Columns.Options[j], $"same as {Columns.Options[i]} (\"{option}\")");
+                break;
+            }
+        }
+    }
+
+    // Characters are counted as Unicode code points, as a reader would count them, not as UTF-16 units.
+    private static void CheckLength(string value, string column, int max, Action<string, string> add)
+    {
+        var length = value.EnumerateRunes().Count();
+        if (length > max) add(column, $"{length} characters, at most {max}");
+    }
+}

@@ -1,0 +1,3 @@
+using QvzBank;
+
+return Cli.Run(args, Console.Out, Console.Error);
