@@ -76,17 +76,18 @@ public sealed partial class UIController
 
     public void Button_CloseAudiencepoll() => Audiencepollparent.SetActive(false);
 
-    private List<float> PollDistribution()
+    private List<float> PollDistribution() => DrawShares(Scene.Random);
+
+    /// <summary>Element 0 is the right option's share; 1 to 3 go to the others in option order.</summary>
+    internal static List<float> DrawShares(IRandom random)
     {
-        var s0 = Scene.Random.Range(0.6f, 0.8f);
+        var s0 = random.Range(0.6f, 0.8f);
         var r = 1 - s0;
-        var s1 = Scene.Random.Range(0.02f, r * 0.5f);
-        var s2 = Scene.Random.Range(0.02f, (r - s1) * 0.5f);
+        var s1 = random.Range(0.02f, r * 0.5f);
+        var s2 = random.Range(0.02f, (r - s1) * 0.5f);
         var s3 = r - s1 - s2;
         return [s0, s1, s2, s3];
     }
-
-    internal List<float> DrawPollShares() => PollDistribution();
 
     private IEnumerator HidephoneoFriend()
     {
