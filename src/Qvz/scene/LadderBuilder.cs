@@ -8,7 +8,7 @@ namespace Qvz.Composition;
 
 /// <summary>
 /// The prize ladder: a drawer on the left edge. Its pivot is its left edge and it hangs from a point 300 px in,
-/// so at local x −510 it sits just off screen (its tab still showing) and at −300 all 210 px of it show.
+/// so at local x −510 it sits just off screen (its tab still showing) and at −300 all but an edge of it shows.
 /// </summary>
 internal static class LadderBuilder
 {
@@ -16,7 +16,7 @@ internal static class LadderBuilder
 
     public static void Build(Scene scene, SceneObject screen, UIController ui)
     {
-        var dock = Ui.View(scene, "LadderDock", screen, 300, 392, 0, 0);
+        var dock = Ui.View(scene, "LadderDock", screen, 296, 392, 0, 0);
         var panel = scene.CreateObject("panel_Score", dock);
         panel.Size = new Vector2(Width, Height);
         panel.Pivot = new Vector2(0, 0.5f);
@@ -31,6 +31,7 @@ internal static class LadderBuilder
         Ui.Paint(tab, Theme.LadderTab, catchesPointer: true);
         Ui.Text(tab, "₹", 30, Theme.Ink, bold: true);
         Ui.Clickable(tab, ui.Button_OpenScorePanel, Key.L);
+        Ui.KeyHint(scene, tab, 24, 100, "L");
 
         Ui.TextView(scene, "Heading", panel, Width / 2, 22, Width - 20, 30, "PRIZE LADDER", 16, Theme.Muted, bold: true);
         var rows = Ui.View(scene, "scorePanelParent", panel, Width / 2, 36 + RowHeight * 8, Width - 16, RowHeight * 16);

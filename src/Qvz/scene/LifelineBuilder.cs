@@ -10,7 +10,7 @@ namespace Qvz.Composition;
 internal static class LifelineBuilder
 {
     public const string CallingState = "Calling";
-    private const float PanelX = 640, PanelY = 250, PanelW = 560, PanelH = 250;
+    private const float PanelX = 640, PanelY = 238, PanelW = 560, PanelH = 240;
 
     public static void Build(Scene scene, SceneObject screen, UIController ui)
     {
@@ -57,7 +57,7 @@ internal static class LifelineBuilder
         ui.Audiencepollparent = card;
         ui.Polls = new SceneObject[4];
         ui.PollPercent = new Label[4];
-        const float baseY = 190, barHeight = 150;
+        const float baseY = 170, barHeight = 125;
         for (var i = 0; i < 4; i++)
         {
             var x = 130 + i * 100f;

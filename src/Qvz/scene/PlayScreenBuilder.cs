@@ -10,7 +10,6 @@ internal static class PlayScreenBuilder
     public static SceneObject Build(Scene scene, UIController ui)
     {
         var screen = Ui.Layer(scene, "PlayScreen", null);
-        LifelineBuilder.Build(scene, screen, ui);
 
         var hint = Ui.ButtonView(scene, "btn_helpAds", screen, 1020, 58, 150, 56, Theme.Pill, "HINT", 22, Theme.Gold, () => { });
         hint.SetActive(false);
@@ -20,7 +19,18 @@ internal static class PlayScreenBuilder
         Ui.ButtonView(scene, "ButtonHome", screen, 1200, 58, 110, 52, Theme.Pill, "HOME", 20, Theme.Text, ui.Button_Home, Key.H);
         Ui.KeyHint(scene, screen, 1200, 98, "H");
 
+        var banner = Ui.View(scene, "RungBanner", screen, 190, 58, 300, 56);
+        Ui.Paint(banner, Theme.Pill);
+        banner.AddComponent<RungBanner>().Text = Ui.Text(banner, "", 22, Theme.Text, bold: true);
+
+        var emblem = Ui.View(scene, "Emblem", screen, 640, 235, 190, 190);
+        Ui.Paint(emblem, Theme.Badge);
+        Ui.Paint(Ui.View(scene, "Ring", emblem, 95, 95, 220, 220), Theme.Ring);
+        Ui.TextView(scene, "Title", emblem, 95, 88, 180, 80, "QVZ", 68, Theme.Gold, bold: true);
+        Ui.TextView(scene, "Subtitle", emblem, 95, 140, 180, 30, "QUIZ", 26, Theme.Text, bold: true);
+
         QuestionPanelBuilder.Build(scene, screen, ui);
+        LifelineBuilder.Build(scene, screen, ui);
         LadderBuilder.Build(scene, screen, ui);
         return screen;
     }

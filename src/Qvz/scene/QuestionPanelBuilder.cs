@@ -16,7 +16,7 @@ internal static class QuestionPanelBuilder
 
     public static void Build(Scene scene, SceneObject screen, UIController ui)
     {
-        var panel = Ui.View(scene, "PanelQuestionAnswer", screen, 640, 560, 1220, 310);
+        var panel = Ui.View(scene, "PanelQuestionAnswer", screen, 640, 528, 1220, 320);
         ui.PanelQuestionAnswer = panel;
 
         var lights = BuildLights(scene, panel, ui);
@@ -31,7 +31,7 @@ internal static class QuestionPanelBuilder
         {
             var index = i;
             var x = i % 2 == 0 ? 320f : 900f;
-            var y = i < 2 ? 186f : 268f;
+            var y = i < 2 ? 198f : 282f;
             var option = Ui.View(scene, "Option" + "ABCD"[i], panel, x, y, 560, 70);
             Ui.Paint(option, Theme.Plate, catchesPointer: true);
             var label = Ui.Text(option, "", 26, Theme.Text, TextAlign.Left);
@@ -53,13 +53,13 @@ internal static class QuestionPanelBuilder
     // Bulbs round the question plate; the chase runs light after light, then all flash together.
     private static LightAnimation BuildLights(Scene scene, SceneObject panel, UIController ui)
     {
-        var ring = Ui.View(scene, "QuestionLights", panel, 610, 70, 1170, 160);
+        var ring = Ui.View(scene, "QuestionLights", panel, 610, 70, 1170, 148);
         ui.QuestionLights = ring;
         var bulbs = new List<SceneObject>();
         for (var i = 0; i < BulbsAcross; i++)
-            bulbs.Add(Bulb(scene, ring, 40 + i * (1090f / (BulbsAcross - 1)), 6));
+            bulbs.Add(Bulb(scene, ring, 40 + i * (1090f / (BulbsAcross - 1)), 4));
         for (var i = BulbsAcross - 1; i >= 0; i--)
-            bulbs.Add(Bulb(scene, ring, 40 + i * (1090f / (BulbsAcross - 1)), 154));
+            bulbs.Add(Bulb(scene, ring, 40 + i * (1090f / (BulbsAcross - 1)), 144));
         const double step = 0.03, length = 2.2;
         var tracks = new List<AnimationTrack>();
         for (var i = 0; i < bulbs.Count; i++)

@@ -73,5 +73,5 @@ internal static class Ui
 
     /// <summary>A small hint of the key that does the same, under or beside a control.</summary>
     public static Label KeyHint(Scene scene, SceneObject parent, float x, float y, string key)
-        => TextView(scene, "KeyHint", parent, x, y, 120, 18, key, 14, Theme.Muted, anchor: Centre);
+        => TextView(scene, "KeyHint", parent, x, y, 140, 20, key, 14, Theme.Muted);
 }
