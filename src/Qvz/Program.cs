@@ -1,1 +1,40 @@
-return 0;
+using Microsoft.Data.Sqlite;
+using Qvz;
+using Qvz.Composition;
+using Qvz.Desktop;
+using Qvz.Engine.Diagnostics;
+using Qvz.Engine.Storage;
+using Qvz.QuestionBank;
+
+var (options, error) = GameOptions.Parse(args);
+if (options is null || options.Help)
+{
+    if (error is not null) Console.Error.WriteLine("Qvz: " + error);
+    Console.Error.WriteLine(GameOptions.Usage);
+    return options is null ? 2 : 0;
+}
+
+// Loading SQLite's native library takes a while; do it while the window opens.
+var warmUp = Task.Run(() =>
+{
+    using var c = new SqliteConnection("Data Source=:memory:");
+    c.Open();
+});
+
+var dataDir = DataFolder.Resolve(options.DataDir);
+using var log = new DebugLog(Console.Out, dataDir);
+var settings = new SettingsStore(dataDir, log);
+var paths = new AppPaths(dataDir, AppPaths.DefaultAssetsDir);
+var desktop = new DesktopOptions
+{
+    Title = "QVZ Quiz",
+    Frames = options.Frames,
+    ScreenshotPath = options.Screenshot,
+    FontPath = options.Font ?? Environment.GetEnvironmentVariable("QVZ_FONT"),
+    Seed = options.Seed,
+};
+return DesktopHost.Run(desktop, log, settings, scene =>
+{
+    warmUp.Wait();
+    MainScene.Build(scene, paths, options.Diagnostic);
+});

@@ -18,6 +18,7 @@ public sealed class Scene
     private readonly List<SceneObject> _roots = [];
     private readonly List<Component> _frameComponents = [];
     private readonly List<SceneObject> _walkStack = [];
+    private readonly Action _markChanged;
 
     public Scene(SceneServices services)
     {
@@ -32,6 +33,7 @@ public sealed class Scene
         Input = new InputState();
         EventSystem = new EventSystem(this);
         Templates = new Templates(this);
+        _markChanged = MarkChanged;
     }
 
     public IClock Clock { get; }
@@ -120,8 +122,8 @@ public sealed class Scene
         EventSystem.Process();
         RunComponents();
         Scheduler.Tick();
-        Tweens.Tick(MarkChanged);
-        Animations.Tick(MarkChanged);
+        Tweens.Tick(_markChanged);
+        Animations.Tick(_markChanged);
         Audio.Tick();
         MainThread.Drain();
         Input.EndFrame();
@@ -169,8 +171,9 @@ public sealed class Scene
             var obj = _walkStack[^1];
             _walkStack.RemoveAt(_walkStack.Count - 1);
             if (!includeInactive && !obj.ActiveSelf) continue;
-            foreach (var c in obj.Components)
-                if (includeInactive || c.Enabled) _frameComponents.Add(c);
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (includeInactive || components[i].Enabled) _frameComponents.Add(components[i]);
             for (var i = obj.ChildCount - 1; i >= 0; i--) _walkStack.Add(obj.GetChild(i));
         }
     }

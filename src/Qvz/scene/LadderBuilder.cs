@@ -7,8 +7,8 @@ using Qvz.Game;
 namespace Qvz.Composition;
 
 /// <summary>
-/// The prize ladder: a drawer on the left edge. Its pivot is its left edge and it hangs from a point 300 px in,
-/// so at local x −510 it sits just off screen (its tab still showing) and at −300 all but an edge of it shows.
+/// The prize ladder: a drawer on the left edge. Its pivot is its left edge and it hangs from a point 296 px in,
+/// so at local x −510 it sits just off screen (its tab still showing) and at −300 all but 4 px of it show.
 /// </summary>
 internal static class LadderBuilder
 {

@@ -1,0 +1,13 @@
+using Qvz.GameBench;
+
+// Prints figures; nothing here asserts a time.
+var mode = args.Length > 0 ? args[0] : "question-load";
+switch (mode)
+{
+    case "question-load":
+        QuestionLoadBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 100_000);
+        return 0;
+    default:
+        Console.Error.WriteLine("usage: Qvz.GameBench [question-load [ROWS]]");
+        return 2;
+}

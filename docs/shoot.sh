@@ -1,0 +1,36 @@
+#!/usr/bin/env bash
+# Regenerates the screenshots in docs/: each one a fresh game in Xvfb, driven by keys, saved as it quits.
+# Run from the repository root after `dotnet build src/Qvz`.
+set -euo pipefail
+game=src/Qvz/bin/Debug/net10.0/Qvz.dll
+
+# shot NAME FRAMES KEY... — a KEY of the form "sleep:S" waits S seconds instead.
+shot() {
+  local name=$1 frames=$2
+  shift 2
+  local data
+  data=$(mktemp -d)
+  local keys=""
+  for k in "$@"; do
+    case $k in
+      sleep:*) keys+="sleep ${k#sleep:}; " ;;
+      *) keys+="xdotool key $k; sleep 0.4; " ;;
+    esac
+  done
+  xvfb-run -a -s "-screen 0 1280x720x24" bash -c "
+    dotnet $game --data-dir $data --seed 3 --frames $frames --screenshot docs/$name.png >/dev/null 2>&1 & P=\$!
+    for i in \$(seq 1 100); do W=\$(xdotool search --onlyvisible --name 'QVZ Quiz' 2>/dev/null | head -1); [ -n \"\$W\" ] && break; sleep 0.1; done
+    xdotool windowfocus --sync \$W; sleep 1
+    $keys
+    wait \$P"
+  rm -rf "$data"
+  echo "docs/$name.png"
+}
+
+shot main-screen 120
+shot question 110 Return
+shot confirm 200 Return sleep:1.2 b
+shot result 260 Return sleep:1.2 b y
+shot ladder 200 Return sleep:1.2 l
+shot poll 230 Return sleep:1.2 2 y
+shot call 260 Return sleep:1.2 3 y sleep:0.8

@@ -1,0 +1,74 @@
+using Qvz.Desktop.Audio;
+using Qvz.Desktop.Diagnostics;
+using Qvz.Desktop.Fonts;
+using Qvz.Desktop.Rendering;
+using Qvz.Desktop.Text;
+using Qvz.Desktop.Window;
+using Qvz.Engine.Core;
+using Qvz.Engine.Diagnostics;
+using Qvz.Engine.Storage;
+using Qvz.Engine.Time;
+using Raylib_cs;
+
+namespace Qvz.Desktop;
+
+/// <summary>Runs a scene in a raylib window until the window closes or the game quits.</summary>
+public static class DesktopHost
+{
+    public const int FramesPerSecond = 60;
+
+    /// <summary>Opens the window, builds the scene with build, runs it, and returns the exit code. Exceptions propagate.</summary>
+    public static int Run(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build)
+    {
+        RaylibLog.Install(log);
+        try
+        {
+            // Resizable, no vsync: the loop paces itself, and polls input while it waits.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow((int)Scene.DefaultCanvas.X, (int)Scene.DefaultCanvas.Y, options.Title);
+            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+            try
+            {
+                return RunWindow(options, log, settings, build);
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
+        }
+        finally
+        {
+            RaylibLog.Detach();
+        }
+    }
+
+    private static int RunWindow(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build)
+    {
+        // Escape is the game's back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+        Raylib.SetWindowMinSize(320, 180);
+        var clock = new StopwatchClock();
+        using var audio = RaylibAudioDevice.Open(clock, log);
+        using var fonts = FontSet.Load(options.FontPath, FontLocator.ForThisMachine(), log);
+        using var textures = new TextureCache(log);
+        using var canvas = new CanvasTarget(Scene.DefaultCanvas);
+        var seed = options.Seed ?? Environment.TickCount;
+        var scene = new Scene(new SceneServices(clock, log, settings, new SeededRandom(seed), audio));
+        var renderer = new ViewRenderer(new RaylibCanvas(new SpritePainter(new ShapePainter(), textures), new TextPainter(fonts)));
+        build(scene);
+
+        new FrameLoop(scene, clock, canvas, renderer, options.Frames).Run();
+
+        scene.Quit();
+        settings.Save();
+        if (options.ScreenshotPath is not { } path) return 0;
+        if (Screenshot.Save(canvas.Texture, path))
+        {
+            log.Write($"Screenshot saved: {Path.GetFullPath(path)}");
+            return 0;
+        }
+        log.Write($"Screenshot could not be saved: {path}");
+        return 1;
+    }
+}

@@ -1,0 +1,19 @@
+namespace Qvz.Desktop;
+
+/// <summary>How the window runs: for scripted runs a frame count and a screenshot; the font file and random seed when given.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Quit cleanly after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame here as a PNG before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>A font file to use before looking for the system's.</summary>
+    public string? FontPath { get; init; }
+
+    /// <summary>The random seed; without one it comes from the clock.</summary>
+    public int? Seed { get; init; }
+
+    public string Title { get; init; } = "QVZ Quiz";
+}

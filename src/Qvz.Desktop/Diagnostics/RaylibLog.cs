@@ -1,0 +1,59 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Qvz.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Qvz.Desktop.Diagnostics;
+
+/// <summary>
+/// raylib's own messages: warnings and errors go to the debug log and the chatty information lines are dropped,
+/// except inside Capture, which collects every line instead (the audio device describes itself that way, and
+/// says what failed without a second log line). raylib keeps one global callback, so this bridge is global too.
+/// </summary>
+internal static unsafe class RaylibLog
+{
+    private static DebugLog? _log;
+    private static List<string>? _capture;
+
+    public static void Install(DebugLog log)
+    {
+        _log = log;
+        Raylib.SetTraceLogCallback(&OnMessage);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+
+    public static void Detach() => _log = null;
+
+    /// <summary>Runs the action with information lines on and returns every line raylib wrote meanwhile, logging none.</summary>
+    public static List<string> Capture(Action action)
+    {
+        var lines = new List<string>();
+        _capture = lines;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        try
+        {
+            action();
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            _capture = null;
+        }
+        return lines;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnMessage(int level, sbyte* text, sbyte* args)
+    {
+        // An exception must not cross back into native code.
+        try
+        {
+            var message = Logging.GetLogMessage((nint)text, (nint)args);
+            if (_capture is not null) _capture.Add(message);
+            else if (level >= (int)TraceLogLevel.Warning) _log?.Write("raylib: " + message);
+        }
+        catch (Exception)
+        {
+        }
+    }
+}

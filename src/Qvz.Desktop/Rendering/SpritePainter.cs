@@ -1,0 +1,136 @@
+using System.Numerics;
+using Qvz.Engine.Views;
+
+namespace Qvz.Desktop.Rendering;
+
+/// <summary>Draws a sprite into a rectangle: the procedural shapes through the shape painter, textures from the cache.</summary>
+internal sealed class SpritePainter(ShapePainter shapes, TextureCache textures)
+{
+    // Width of the soft rim that stands in for anti-aliasing.
+    private const float Feather = 1;
+
+    // The glow's falloff: distance as a fraction of GlowSize, and the opacity there.
+    private static readonly float[] GlowStops = [0, 0.18f, 0.5f, 1];
+    private static readonly float[] GlowAlpha = [1, 0.55f, 0.2f, 0];
+
+    private readonly List<Vector2> _outline = [];
+    private readonly List<Vector2> _inner = [];
+    private readonly List<Vector2> _innerFeather = [];
+
+    public void Draw(Sprite sprite, RectF rect, SpriteTint tint)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        switch (sprite.Shape)
+        {
+            case SpriteShape.Rect:
+                Outline.Rect(rect, _outline);
+                DrawConvex(sprite, rect, tint);
+                break;
+            case SpriteShape.RoundedRect:
+                Outline.RoundedRect(rect, sprite.Roundness, _outline);
+                DrawConvex(sprite, rect, tint);
+                break;
+            case SpriteShape.Lozenge:
+                Outline.Lozenge(rect, _outline);
+                DrawConvex(sprite, rect, tint);
+                break;
+            case SpriteShape.Ellipse:
+                Outline.Ellipse(rect, _outline);
+                DrawConvex(sprite, rect, tint);
+                break;
+            case SpriteShape.Ring:
+                DrawRing(sprite, rect, tint);
+                break;
+            case SpriteShape.Beam:
+                DrawBeam(sprite, rect, tint);
+                break;
+            case SpriteShape.Cross:
+                DrawCross(sprite, rect, tint);
+                break;
+            case SpriteShape.Texture:
+                if (sprite.TexturePath is { } path) textures.Draw(path, rect, tint.Apply(sprite.Fill));
+                break;
+        }
+    }
+
+    private static Paint FillPaint(Sprite sprite, RectF rect, SpriteTint tint) =>
+        new(tint.Apply(sprite.Fill), tint.Apply(sprite.FillBottom ?? sprite.Fill), rect.Y, rect.Bottom);
+
+    private void DrawConvex(Sprite sprite, RectF rect, SpriteTint tint)
+    {
+        var fill = FillPaint(sprite, rect, tint);
+        DrawGlow(sprite, tint);
+        shapes.Fan(_outline, fill, 1);
+        var hasEdge = sprite.EdgeWidth > 0 && sprite.Edge.A > 0;
+        if (!hasEdge)
+        {
+            shapes.Band(_outline, 0, Feather, fill, 1, 0);
+            return;
+        }
+        var edge = Paint.Solid(tint.Apply(sprite.Edge));
+        shapes.Band(_outline, 0, Feather, edge, 1, 0);
+        Outline.Inset(_outline, sprite.EdgeWidth, _inner);
+        shapes.Strip(_outline, _inner, edge, 1, 1);
+        Outline.Inset(_outline, sprite.EdgeWidth + Feather, _innerFeather);
+        shapes.Strip(_inner, _innerFeather, edge, 1, 0);
+    }
+
+    private void DrawGlow(Sprite sprite, SpriteTint tint)
+    {
+        if (sprite.GlowSize <= 0 || sprite.Glow.A == 0) return;
+        var glow = Paint.Solid(tint.Apply(sprite.Glow));
+        for (var i = 1; i < GlowStops.Length; i++)
+            shapes.Band(_outline, GlowStops[i - 1] * sprite.GlowSize, GlowStops[i] * sprite.GlowSize, glow, GlowAlpha[i - 1], GlowAlpha[i]);
+    }
+
+    private void DrawRing(Sprite sprite, RectF rect, SpriteTint tint)
+    {
+        var fill = FillPaint(sprite, rect, tint);
+        var thickness = Math.Clamp(sprite.Thickness, 0, MathF.Min(rect.Width, rect.Height) / 2);
+        Outline.Ellipse(rect, _outline);
+        DrawGlow(sprite, tint);
+        Outline.Inset(_outline, thickness, _inner);
+        shapes.Strip(_outline, _inner, fill, 1, 1);
+        shapes.Band(_outline, 0, Feather, fill, 1, 0);
+        Outline.Inset(_outline, thickness + Feather, _innerFeather);
+        shapes.Strip(_inner, _innerFeather, fill, 1, 0);
+    }
+
+    // A spotlight: narrow at the top, full width at the bottom, a bright core with soft sides, fading downwards.
+    private void DrawBeam(Sprite sprite, RectF rect, SpriteTint tint)
+    {
+        var top = tint.Apply(sprite.Fill);
+        var bottom = tint.Apply(sprite.FillBottom ?? sprite.Fill.WithAlpha(0));
+        var cx = rect.Center.X;
+        var topHalf = rect.Width * Math.Clamp(sprite.TopWidth, 0, 1) / 2;
+        var bottomHalf = rect.Width / 2;
+        const float core = 0.45f;
+        var clearTop = top.WithAlpha(0);
+        var clearBottom = bottom.WithAlpha(0);
+        Vector2 T(float f) => new(cx + f * topHalf, rect.Y);
+        Vector2 B(float f) => new(cx + f * bottomHalf, rect.Bottom);
+        shapes.Quad(T(-1), T(-core), B(-core), B(-1), clearTop, top, bottom, clearBottom);
+        shapes.Quad(T(-core), T(core), B(core), B(-core), top, top, bottom, bottom);
+        shapes.Quad(T(core), T(1), B(1), B(core), top, clearTop, clearBottom, bottom);
+    }
+
+    private void DrawCross(Sprite sprite, RectF rect, SpriteTint tint)
+    {
+        var fill = FillPaint(sprite, rect, tint);
+        var half = MathF.Min(sprite.Thickness, MathF.Min(rect.Width, rect.Height)) / 2;
+        var a = new Vector2(rect.X + half, rect.Y + half);
+        var b = new Vector2(rect.Right - half, rect.Bottom - half);
+        var c = new Vector2(rect.Right - half, rect.Y + half);
+        var d = new Vector2(rect.X + half, rect.Bottom - half);
+        Outline.Stroke(a, b, half * 2, _outline);
+        DrawGlow(sprite, tint);
+        Outline.Stroke(c, d, half * 2, _outline);
+        DrawGlow(sprite, tint);
+        Outline.Stroke(a, b, half * 2, _outline);
+        shapes.Fan(_outline, fill, 1);
+        shapes.Band(_outline, 0, Feather, fill, 1, 0);
+        Outline.Stroke(c, d, half * 2, _outline);
+        shapes.Fan(_outline, fill, 1);
+        shapes.Band(_outline, 0, Feather, fill, 1, 0);
+    }
+}

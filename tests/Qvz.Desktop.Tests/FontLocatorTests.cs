@@ -1,0 +1,88 @@
+using Qvz.Desktop.Fonts;
+
+namespace Qvz.Desktop.Tests;
+
+public class FontLocatorTests
+{
+    private const string DejaVu = "/fonts/DejaVuSans.ttf";
+    private const string DejaVuBold = "/fonts/DejaVuSans-Bold.ttf";
+    private static readonly (string, string)[] System = [("/sys/Arial.ttf", "/sys/Arial Bold.ttf")];
+
+    private readonly HashSet<string> _files = [];
+    private readonly Dictionary<string, string> _fontconfig = [];
+    private readonly List<string> _notes = [];
+
+    private FontLocator Locator() => new(_files.Contains, p => _fontconfig.GetValueOrDefault(p), System);
+
+    private void Fontconfig(string regular, string bold)
+    {
+        _fontconfig[FontLocator.Family] = regular;
+        _fontconfig[FontLocator.Family + ":bold"] = bold;
+    }
+
+    [Fact]
+    public void The_configured_file_comes_first_with_the_bold_face_beside_it()
+    {
+        _files.UnionWith(["/my/Quiz-Regular.ttf", "/my/Quiz-Bold.ttf", DejaVu, DejaVuBold]);
+        Fontconfig(DejaVu, DejaVuBold);
+
+        Assert.Equal(new FontFiles("/my/Quiz-Regular.ttf", "/my/Quiz-Bold.ttf", "setting"), Locator().Find("/my/Quiz-Regular.ttf", _notes));
+        Assert.Empty(_notes);
+    }
+
+    [Fact]
+    public void A_configured_file_that_is_missing_is_noted_and_the_system_font_used()
+    {
+        _files.UnionWith([DejaVu, DejaVuBold]);
+        Fontconfig(DejaVu, DejaVuBold);
+
+        Assert.Equal(new FontFiles(DejaVu, DejaVuBold, "fontconfig"), Locator().Find("/gone.ttf", _notes));
+        Assert.Equal(["Font file not found: /gone.ttf"], _notes);
+    }
+
+    [Fact]
+    public void Without_a_bold_face_the_regular_one_serves_for_both()
+    {
+        _files.UnionWith(["/my/Plain.otf", DejaVu]);
+        Fontconfig(DejaVu, "/fonts/missing-bold.ttf");
+
+        Assert.Equal(new FontFiles("/my/Plain.otf", "/my/Plain.otf", "setting"), Locator().Find("/my/Plain.otf", _notes));
+        Assert.Equal(new FontFiles(DejaVu, DejaVu, "fontconfig"), Locator().Find(null, _notes));
+    }
+
+    [Fact]
+    public void Without_fontconfig_the_usual_folders_are_searched()
+    {
+        _files.UnionWith(["/sys/Arial.ttf", "/sys/Arial Bold.ttf"]);
+
+        Assert.Equal(new FontFiles("/sys/Arial.ttf", "/sys/Arial Bold.ttf", "system folder"), Locator().Find(" ", _notes));
+    }
+
+    [Fact]
+    public void Fontconfig_naming_a_file_that_is_not_there_is_passed_over()
+    {
+        _files.Add("/sys/Arial.ttf");
+        Fontconfig("/nowhere/DejaVuSans.ttf", DejaVuBold);
+
+        Assert.Equal("system folder", Locator().Find(null, _notes)?.Source);
+    }
+
+    [Fact]
+    public void With_no_font_anywhere_there_is_none_to_load()
+    {
+        Assert.Null(Locator().Find(null, _notes));
+    }
+
+    [Theory]
+    [InlineData("/f/Quiz-Regular.ttf", "/f/Quiz-Bold.ttf")]
+    [InlineData("/f/DejaVuSans.ttf", "/f/DejaVuSans-Bold.ttf")]
+    [InlineData("/f/Roboto.ttf", "/f/RobotoBold.ttf")]
+    [InlineData("/f/arial.ttf", "/f/arialbd.ttf")]
+    [InlineData("/f/segoeui.ttf", "/f/segoeuib.ttf")]
+    public void Finds_the_bold_face_by_the_usual_file_names(string regular, string bold)
+    {
+        _files.UnionWith([regular, bold]);
+
+        Assert.Equal(bold, Locator().BoldBeside(regular));
+    }
+}

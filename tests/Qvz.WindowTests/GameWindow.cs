@@ -1,0 +1,53 @@
+using System.Diagnostics;
+
+namespace Qvz.WindowTests;
+
+/// <summary>Runs the built game in a real window under Xvfb, optionally driving it with a shell script of xdotool keys.</summary>
+public static class GameWindow
+{
+    public sealed record Run(int ExitCode, string Output, string DataDir, string Screenshot)
+    {
+        public string PlayerLog => File.Exists(Path.Combine(DataDir, "player.log")) ? File.ReadAllText(Path.Combine(DataDir, "player.log")) : "";
+    }
+
+    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Qvz.dll");
+
+    /// <summary>Why windows cannot be tested here, or null when they can.</summary>
+    public static string? Unavailable()
+    {
+        if (!OperatingSystem.IsLinux()) return "window tests run on Linux under Xvfb";
+        return OnPath("xvfb-run") ? null : "xvfb-run is not installed";
+    }
+
+    public static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
+
+    /// <summary>
+    /// Starts the game with the given arguments; a driver script, if any, runs beside it with $GAME_PID, $DATA and the
+    /// window's DISPLAY, and the run ends when the game does.
+    /// </summary>
+    public static Run Start(string dataDir, string screenshot, IEnumerable<string> gameArgs, string? driver = null,
+        IDictionary<string, string>? env = null, int timeoutSeconds = 120)
+    {
+        var game = string.Join(' ', new[] { "dotnet", Quote(GameDll), "--data-dir", Quote(dataDir), "--screenshot", Quote(screenshot) }
+            .Concat(gameArgs.Select(Quote)));
+        var script = $"{game} & GAME_PID=$!\nexport GAME_PID DATA={Quote(dataDir)}\n{driver ?? ""}\nwait $GAME_PID\n";
+        var info = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "bash", "-c", script])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        if (env is not null) foreach (var (k, v) in env) info.Environment[k] = v;
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not end within " + timeoutSeconds + " s");
+        }
+        return new Run(process.ExitCode, stdout.Result + stderr.Result, dataDir, screenshot);
+    }
+
+    private static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
+}

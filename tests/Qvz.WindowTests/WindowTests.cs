@@ -1,0 +1,74 @@
+using System.Text.Json;
+
+namespace Qvz.WindowTests;
+
+public sealed class WindowTests
+{
+    // Waits for the window, then gives it the keyboard focus (there is no window manager under Xvfb).
+    private const string FocusWindow = """
+        for i in $(seq 1 100); do WID=$(xdotool search --onlyvisible --name 'QVZ Quiz' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
+        xdotool windowfocus --sync "$WID"
+        sleep 1
+        """;
+
+    [WindowFact]
+    public void FirstLaunchOpensTheWindowCopiesTheBankAndDrawsTheMainScreen()
+    {
+        using var dir = new TempDir();
+        var data = dir.File("data");
+        var run = GameWindow.Start(data, dir.File("shot.png"), ["--frames", "120"]);
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.DoesNotContain("Unhandled exception", run.Output);
+
+        var log = run.PlayerLog.Split('\n');
+        var missing = Array.IndexOf(log, "Database not in Persistent path");
+        var written = Array.IndexOf(log, "~~~~~~~~Database written~~~~~~~");
+        var final = Array.IndexOf(log, "~~~~~~Final PATH: " + data + "/QVZDB2.s3db");
+        Assert.True(missing >= 0 && written > missing && final > written, run.PlayerLog);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "QVZDB2.s3db")), File.ReadAllBytes(Path.Combine(data, "QVZDB2.s3db")));
+
+        var audioLines = log.Count(l => l.StartsWith("Audio device opened") || l == "Audio device unavailable; continuing without sound");
+        Assert.Equal(1, audioLines);
+
+        var shot = PngImage.Load(run.Screenshot);
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 50, "the screenshot is nearly one flat colour");
+
+        var copy = new FileInfo(Path.Combine(data, "QVZDB2.s3db"));
+        var (bytes, time) = (File.ReadAllBytes(copy.FullName), copy.LastWriteTimeUtc);
+        var second = GameWindow.Start(data, dir.File("shot2.png"), ["--frames", "30"]);
+        Assert.True(second.ExitCode == 0, second.Output);
+        Assert.DoesNotContain("Database not in Persistent path", second.PlayerLog);
+        Assert.Contains("~~~~~~Final PATH: " + data + "/QVZDB2.s3db", second.PlayerLog);
+        Assert.Equal(bytes, File.ReadAllBytes(copy.FullName));
+        Assert.Equal(time, new FileInfo(copy.FullName).LastWriteTimeUtc);
+    }
+
+    [WindowFact]
+    public void TheKeyboardPlaysARightAnswerToTheFirstRung()
+    {
+        Assert.True(GameWindow.OnPath("xdotool"), "xdotool is needed to drive the window");
+        using var dir = new TempDir();
+        var driver = FocusWindow + """
+
+            xdotool key Return
+            for i in $(seq 1 100); do grep -q 'QueInDB=1||' "$DATA/player.log" && break; sleep 0.1; done
+            DIGIT=$(grep -o 'QueInDB=1||QueInGame=1 || Answer=[0-9]' "$DATA/player.log" | head -1 | tail -c 2)
+            LETTERS=(x a b c d)
+            sleep 1.5
+            xdotool key "${LETTERS[$DIGIT]}"
+            sleep 0.8
+            xdotool key y
+            """;
+        var run = GameWindow.Start(dir.File("data"), dir.File("result.png"), ["--frames", "600"], driver);
+        Assert.True(run.ExitCode == 0, run.Output);
+        var log = run.PlayerLog;
+        var digit = System.Text.RegularExpressions.Regex.Match(log, @"QueInDB=1\|\|QueInGame=1 \|\| Answer=([1-4])");
+        Assert.True(digit.Success, log);
+        Assert.Contains("Correct Answer", log);
+        var settings = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(dir.File("data/settings.json")))!;
+        Assert.Equal(100, settings["LBscore"]);
+        Assert.Equal(2, settings["LastplayedQuestion"]);
+        Assert.True(PngImage.Load(run.Screenshot).DistinctColours() > 50);
+    }
+}
