@@ -4,6 +4,7 @@ using Qvz.Desktop.Fonts;
 using Qvz.Desktop.Rendering;
 using Qvz.Desktop.Text;
 using Qvz.Desktop.Window;
+using Qvz.Engine.Audio;
 using Qvz.Engine.Core;
 using Qvz.Engine.Diagnostics;
 using Qvz.Engine.Storage;
@@ -21,6 +22,9 @@ public static class DesktopHost
     public static int Run(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build)
     {
         RaylibLog.Install(log);
+        // Rasterising the fonts, opening the sound device and building the scene need no window: they run while it opens.
+        var prepared = Task.Run(() => Prepare(options, log, settings, build));
+        var fonts = Task.Run(() => FontSet.Prepare(options.FontPath, FontLocator.ForThisMachine()));
         try
         {
             // Resizable, no vsync: the loop paces itself, and polls input while it waits.
@@ -29,7 +33,7 @@ public static class DesktopHost
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
             try
             {
-                return RunWindow(options, log, settings, build);
+                return RunWindow(options, log, settings, fonts.GetAwaiter().GetResult(), prepared);
             }
             finally
             {
@@ -42,23 +46,36 @@ public static class DesktopHost
         }
     }
 
-    private static int RunWindow(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build)
+    private static (StopwatchClock, IAudioDevice, Scene) Prepare(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build)
+    {
+        var clock = new StopwatchClock();
+        var audio = RaylibAudioDevice.Open(clock, log);
+        var seed = options.Seed ?? Environment.TickCount;
+        var scene = new Scene(new SceneServices(clock, log, settings, new SeededRandom(seed), audio));
+        build(scene);
+        return (clock, audio, scene);
+    }
+
+    private static void LogStartup(DebugLog log)
+    {
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        log.Write(FormattableString.Invariant($"First frame shown {since.TotalMilliseconds:F0} ms after process start"));
+    }
+
+    private static int RunWindow(DesktopOptions options, DebugLog log, SettingsStore settings, FontSet.Prepared preparedFonts, Task<(StopwatchClock, IAudioDevice, Scene)> prepared)
     {
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(320, 180);
-        var clock = new StopwatchClock();
-        using var audio = RaylibAudioDevice.Open(clock, log);
-        using var fonts = FontSet.Load(options.FontPath, FontLocator.ForThisMachine(), log);
+        var (clock, audio, scene) = prepared.GetAwaiter().GetResult();
+        using var audioDevice = audio;
+        using var fonts = preparedFonts.Finish(log);
         using var textures = new TextureCache(log);
         using var canvas = new CanvasTarget(Scene.DefaultCanvas);
-        var seed = options.Seed ?? Environment.TickCount;
-        var scene = new Scene(new SceneServices(clock, log, settings, new SeededRandom(seed), audio));
         var renderer = new ViewRenderer(new RaylibCanvas(new SpritePainter(new ShapePainter(), textures), new TextPainter(fonts)));
-        build(scene);
 
-        new FrameLoop(scene, clock, canvas, renderer, options.Frames).Run();
+        new FrameLoop(scene, clock, canvas, renderer, options.Frames, () => LogStartup(log)).Run();
 
         scene.Quit();
         settings.Save();

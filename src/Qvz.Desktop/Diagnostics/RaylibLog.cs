@@ -8,11 +8,14 @@ namespace Qvz.Desktop.Diagnostics;
 /// <summary>
 /// raylib's own messages: warnings and errors go to the debug log and the chatty information lines are dropped,
 /// except inside Capture, which collects every line instead (the audio device describes itself that way, and
-/// says what failed without a second log line). raylib keeps one global callback, so this bridge is global too.
+/// says what failed without a second log line). raylib keeps one global callback, so this bridge is global too;
+/// a capture collects only the lines of the thread that asked for it.
 /// </summary>
 internal static unsafe class RaylibLog
 {
     private static DebugLog? _log;
+    // Per thread: the sound device opens on one thread while the window opens on another.
+    [ThreadStatic]
     private static List<string>? _capture;
 
     public static void Install(DebugLog log)

@@ -39,42 +39,10 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>The advance at the atlas's own size.</summary>
     public float Advance(int codepoint) => _advance.TryGetValue(codepoint, out var a) ? a : Fallback;
 
-    /// <summary>Loads the file with the given codepoints, or returns null when raylib cannot read it.</summary>
-    public static FontFace? Load(string path, int[] codepoints)
-    {
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        if (!IsLoadedFrom(font)) return null;
-        var missing = MissingOf(font, codepoints);
-        if (missing.Count > 0)
-        {
-            // Left out, they fall back to '?' instead of drawing as blanks.
-            Raylib.UnloadFont(font);
-            var present = codepoints.Where(c => !missing.Contains(c)).ToArray();
-            font = Raylib.LoadFontEx(path, AtlasSize, present, present.Length);
-            if (!IsLoadedFrom(font)) return null;
-        }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new FontFace(font, owned: true, missing);
-    }
+    /// <summary>On the window's thread: the rasterised face becomes a font with its texture.</summary>
+    public static FontFace FromRaster(GlyphRaster raster) => new(raster.Upload(AtlasSize), owned: true, raster.Missing);
 
     public static FontFace BuiltIn() => new(Raylib.GetFontDefault(), owned: false, []);
-
-    private static bool IsLoadedFrom(Font font) =>
-        Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
-
-    private static List<int> MissingOf(Font font, int[] codepoints)
-    {
-        var missing = new List<int>();
-        foreach (var cp in codepoints)
-        {
-            if (cp == ' ') continue;
-            var index = Raylib.GetGlyphIndex(font, cp);
-            var glyph = font.Glyphs[index];
-            if (glyph.Value != cp || glyph.Image.Width == 0 || font.Recs[index].Width == 0) missing.Add(cp);
-        }
-        return missing;
-    }
 
     public void Dispose()
     {

@@ -28,36 +28,52 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
 
     public float LineHeight(float size) => size * LineSpacing;
 
-    /// <summary>Finds and loads the faces, writing one line that says which font is in use.</summary>
-    public static FontSet Load(string? configured, FontLocator locator, DebugLog log)
+    /// <summary>
+    /// Finds the faces and rasterises them, both at once, on the calling thread; needs no window, so it can run
+    /// while the window opens. Finish turns the result into the font set on the window's thread.
+    /// </summary>
+    public static Prepared Prepare(string? configured, FontLocator locator)
     {
         var notes = new List<string>();
         var files = locator.Find(configured, notes);
-        var set = TryLoad(files);
-        if (set is null && files?.Source == "setting")
+        var faces = Rasterise(files);
+        if (faces is null && files?.Source == "setting")
         {
             notes.Add($"Font file unreadable: {files.Regular}");
             files = locator.Find(null, notes);
-            set = TryLoad(files);
+            faces = Rasterise(files);
         }
-        foreach (var note in notes) log.Write(note);
-        if (set is not null)
-        {
-            log.Write(Describe(files!, !ReferenceEquals(set.Bold, set.Regular), set.Regular.Missing));
-            return set;
-        }
-        log.Write("Font: raylib's built-in font (no usable font file found; ASCII only)");
-        var builtIn = FontFace.BuiltIn();
-        return new FontSet(builtIn, builtIn);
+        return new Prepared(files, faces, notes);
     }
 
-    private static FontSet? TryLoad(FontFiles? files)
+    private static (GlyphRaster Regular, GlyphRaster? Bold)? Rasterise(FontFiles? files)
     {
         if (files is null) return null;
         var codepoints = GlyphSet.All();
-        if (FontFace.Load(files.Regular, codepoints) is not { } regular) return null;
-        var bold = files.Bold == files.Regular ? null : FontFace.Load(files.Bold, codepoints);
-        return new FontSet(regular, bold ?? regular);
+        var bold = files.Bold == files.Regular ? null : Task.Run(() => GlyphRaster.Rasterise(files.Bold, codepoints, FontFace.AtlasSize));
+        var regular = GlyphRaster.Rasterise(files.Regular, codepoints, FontFace.AtlasSize);
+        var boldFace = bold?.GetAwaiter().GetResult();
+        return regular is null ? null : (regular, boldFace);
+    }
+
+    /// <summary>Faces found and rasterised, waiting for the window to take their atlases as textures.</summary>
+    internal sealed record Prepared(FontFiles? Files, (GlyphRaster Regular, GlyphRaster? Bold)? Faces, List<string> Notes)
+    {
+        /// <summary>On the window's thread; writes the notes and one line that says which font is in use.</summary>
+        public FontSet Finish(DebugLog log)
+        {
+            foreach (var note in Notes) log.Write(note);
+            if (Faces is not { } faces)
+            {
+                log.Write("Font: raylib's built-in font (no usable font file found; ASCII only)");
+                var builtIn = FontFace.BuiltIn();
+                return new FontSet(builtIn, builtIn);
+            }
+            var regular = FontFace.FromRaster(faces.Regular);
+            var bold = faces.Bold is null ? regular : FontFace.FromRaster(faces.Bold);
+            log.Write(Describe(Files!, !ReferenceEquals(bold, regular), regular.Missing));
+            return new FontSet(regular, bold);
+        }
     }
 
     private static string Describe(FontFiles files, bool hasBold, IReadOnlyList<int> missing)

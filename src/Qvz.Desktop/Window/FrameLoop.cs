@@ -23,8 +23,11 @@ internal sealed class FrameLoop
     private readonly Action _poll;
     private readonly Func<double> _now;
 
-    public FrameLoop(Scene scene, StopwatchClock clock, CanvasTarget canvas, ViewRenderer renderer, int? frameLimit)
+    private readonly Action _firstFrameShown;
+
+    public FrameLoop(Scene scene, StopwatchClock clock, CanvasTarget canvas, ViewRenderer renderer, int? frameLimit, Action firstFrameShown)
     {
+        _firstFrameShown = firstFrameShown;
         _scene = scene;
         _clock = clock;
         _canvas = canvas;
@@ -57,6 +60,7 @@ internal sealed class FrameLoop
             _input.Letterbox = box;
             if (_scene.ConsumeChanged()) _canvas.Redraw(_draw);
             _canvas.Present(box, window);
+            if (frames == 0) _firstFrameShown();
             _input.Collect();
             if (_frameLimit is { } limit && ++frames >= limit) break;
             _pacer.Wait(_now, _poll);

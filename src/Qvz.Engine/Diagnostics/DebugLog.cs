@@ -6,6 +6,7 @@ public sealed class DebugLog : IDisposable
     private readonly TextWriter? _console;
     private readonly StreamWriter? _file;
     private readonly List<string>? _memory;
+    private readonly Lock _lock = new();
 
     public DebugLog(TextWriter? console, string? dataDir, bool keepLines = false)
     {
@@ -23,11 +24,15 @@ public sealed class DebugLog : IDisposable
 
     public event Action<string>? LineWritten;
 
+    /// <summary>Safe from any thread: native libraries report from their own threads, and start-up work runs beside the window's.</summary>
     public void Write(string line)
     {
-        _memory?.Add(line);
-        _console?.WriteLine(line);
-        _file?.WriteLine(line);
+        lock (_lock)
+        {
+            _memory?.Add(line);
+            _console?.WriteLine(line);
+            _file?.WriteLine(line);
+        }
         LineWritten?.Invoke(line);
     }
 

@@ -35,7 +35,35 @@ public sealed class SettingsStore
         if (_values.Remove(key)) Save();
     }
 
-    public void Save() => AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(_values, new JsonSerializerOptions { WriteIndented = true }));
+    public void Save()
+    {
+        // Written by hand rather than by the serializer: its reflection costs start-up time for a flat map.
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            foreach (var (key, value) in _values) json.WriteNumber(key, value);
+            json.WriteEndObject();
+        }
+        AtomicFile.WriteAllBytes(_path, buffer.WrittenSpan);
+    }
+
+    // One JSON object of integers; anything else is unreadable.
+    private static List<(string, int)> Parse(byte[] bytes)
+    {
+        var reader = new Utf8JsonReader(bytes);
+        var values = new List<(string, int)>();
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new JsonException("not a JSON object");
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = reader.GetString()!;
+            if (!reader.Read() || reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var value))
+                throw new JsonException($"\"{key}\" is not an integer");
+            values.Add((key, value));
+        }
+        if (reader.TokenType != JsonTokenType.EndObject || reader.Read()) throw new JsonException("not a single JSON object");
+        return values;
+    }
 
     private void Load(DebugLog log)
     {
@@ -43,9 +71,7 @@ public sealed class SettingsStore
         if (!File.Exists(_path)) return;
         try
         {
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(_path))
-                         ?? throw new JsonException("the file holds null");
-            foreach (var (key, value) in parsed) _values[key] = value;
+            foreach (var (key, value) in Parse(File.ReadAllBytes(_path))) _values[key] = value;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
