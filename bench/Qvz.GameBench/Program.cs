@@ -7,7 +7,10 @@ switch (mode)
     case "question-load":
         QuestionLoadBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 100_000);
         return 0;
+    case "startup":
+        StartupBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 7);
+        return 0;
     default:
-        Console.Error.WriteLine("usage: Qvz.GameBench [question-load [ROWS]]");
+        Console.Error.WriteLine("usage: Qvz.GameBench [question-load [ROWS] | startup [RUNS]]");
         return 2;
 }

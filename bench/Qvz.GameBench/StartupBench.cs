@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Qvz.GameBench;
+
+/// <summary>
+/// Process start to the first presented frame: the game (first launch, which copies the bank, and a later launch)
+/// against an empty raylib window, run alternately in the same session. Needs a display (run under xvfb-run).
+/// </summary>
+internal static partial class StartupBench
+{
+    public static void Run(int runs)
+    {
+        var here = AppContext.BaseDirectory;
+        var empty = new List<double>();
+        var first = new List<double>();
+        var later = new List<double>();
+        for (var i = 0; i < runs; i++)
+        {
+            var data = Directory.CreateTempSubdirectory("qvz-startup-").FullName;
+            try
+            {
+                empty.Add(Measure(Path.Combine(here, "Qvz.Bench.dll"), ["startup-empty"], EmptyLine()));
+                first.Add(Measure(Path.Combine(here, "Qvz.dll"), ["--data-dir", data, "--frames", "1"], GameLine()));
+                later.Add(Measure(Path.Combine(here, "Qvz.dll"), ["--data-dir", data, "--frames", "1"], GameLine()));
+            }
+            finally
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+        var reference = Median(empty);
+        Console.WriteLine($"process start to first frame, median of {runs} runs");
+        Console.WriteLine($"empty raylib-cs window (reference)  {reference,6:F0} ms");
+        Console.WriteLine($"game, first launch                  {Median(first),6:F0} ms   ratio {Median(first) / reference:F2}x");
+        Console.WriteLine($"game, later launch                  {Median(later),6:F0} ms   ratio {Median(later) / reference:F2}x");
+    }
+
+    private static double Measure(string dll, string[] args, Regex line)
+    {
+        var info = new ProcessStartInfo("dotnet", [dll, .. args]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var match = line.Match(output);
+        if (!match.Success) throw new InvalidOperationException($"{Path.GetFileName(dll)} printed no start-up time:\n{output}");
+        return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
+    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+
+    [GeneratedRegex(@"first presented frame of an empty window: (\d+) ms")]
+    private static partial Regex EmptyLine();
+
+    [GeneratedRegex(@"First frame shown (\d+) ms after process start")]
+    private static partial Regex GameLine();
+}
