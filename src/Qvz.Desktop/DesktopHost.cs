@@ -22,7 +22,8 @@ public static class DesktopHost
     public static int Run(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build)
     {
         RaylibLog.Install(log);
-        // Rasterising the fonts, opening the sound device and building the scene need no window: they run while it opens.
+        // Rasterising the fonts, opening the sound device, building the scene and its first frame need no window:
+        // they run while it opens.
         var prepared = Task.Run(() => Prepare(options, log, settings, build));
         var fonts = Task.Run(() => FontSet.Prepare(options.FontPath, FontLocator.ForThisMachine()));
         try
@@ -53,6 +54,10 @@ public static class DesktopHost
         var seed = options.Seed ?? Environment.TickCount;
         var scene = new Scene(new SceneServices(clock, log, settings, new SeededRandom(seed), audio));
         build(scene);
+        // The scene's first frame (every component's start, the bank opening among them) draws nothing, so it
+        // runs here too; the window's first picture shows the scene as it stands after it.
+        clock.Tick();
+        scene.Frame();
         return (clock, audio, scene);
     }
 
