@@ -43,7 +43,9 @@ internal static class PopupBuilder
         ui.txt_WonAmount = Ui.TextView(scene, "txt_WonAmount", card, 400, 232, 600, 70, "", 60, Theme.Gold, bold: true);
         ui.ButtonResultNext = Ui.ButtonView(scene, "ButtonResultNext", card, 260, 338, 260, 66, Theme.GoldPlate, "NEXT", 28, Theme.Ink, ui.Button_ResultNext, Key.Enter);
         Ui.KeyHint(scene, ui.ButtonResultNext, 130, 82, "Enter");
-        Ui.ButtonView(scene, "ButtonResultHome", card, 540, 338, 260, 66, Theme.Plate, "HOME", 28, Theme.Text, ui.Button_ResultHome, Key.H);
-        Ui.KeyHint(scene, card, 540, 386, "H");
+        var home = Ui.ButtonView(scene, "ButtonResultHome", card, 540, 338, 260, 66, Theme.Plate, "HOME", 28, Theme.Text, ui.Button_ResultHome, Key.H);
+        Ui.KeyHint(scene, home, 130, 82, "H");
+        var layout = ui.ResultPopup.AddComponent<ResultButtons>();
+        (layout.Next, layout.Home, layout.BesideX, layout.AloneX) = (ui.ButtonResultNext, home, 540, 400);
     }
 }
