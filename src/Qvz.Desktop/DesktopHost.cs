@@ -21,16 +21,24 @@ public static class DesktopHost
     /// <summary>Opens the window, builds the scene with build, runs it, and returns the exit code. Exceptions propagate.</summary>
     public static int Run(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build)
     {
+        var trace = options.Trace;
         RaylibLog.Install(log);
         // Rasterising the fonts, opening the sound device, building the scene and its first frame need no window:
         // they run while it opens.
         var prepared = Task.Run(() => Prepare(options, log, settings, build));
-        var fonts = Task.Run(() => FontSet.Prepare(options.FontPath, FontLocator.ForThisMachine()));
+        var fonts = Task.Run(() =>
+        {
+            var faces = FontSet.Prepare(options.FontPath, FontLocator.ForThisMachine(), trace);
+            trace.Mark("fonts rasterised");
+            return faces;
+        });
         try
         {
             // Resizable, no vsync: the loop paces itself, and polls input while it waits.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            trace.Mark("window opening");
             Raylib.InitWindow((int)Scene.DefaultCanvas.X, (int)Scene.DefaultCanvas.Y, options.Title);
+            trace.Mark("window open");
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
             try
             {
@@ -51,6 +59,7 @@ public static class DesktopHost
     {
         var clock = new StopwatchClock();
         var audio = RaylibAudioDevice.Open(clock, log);
+        options.Trace.Mark("audio device opened");
         var seed = options.Seed ?? Environment.TickCount;
         var scene = new Scene(new SceneServices(clock, log, settings, new SeededRandom(seed), audio));
         build(scene);
@@ -58,11 +67,14 @@ public static class DesktopHost
         // runs here too; the window's first picture shows the scene as it stands after it.
         clock.Tick();
         scene.Frame();
+        options.Trace.Mark("scene's first frame run");
         return (clock, audio, scene);
     }
 
-    private static void LogStartup(DebugLog log)
+    private static void LogStartup(DebugLog log, StartupTrace trace)
     {
+        trace.Mark("first frame presented");
+        trace.Print(Console.Out);
         var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         log.Write(FormattableString.Invariant($"First frame shown {since.TotalMilliseconds:F0} ms after process start"));
     }
@@ -73,14 +85,18 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(320, 180);
+        var trace = options.Trace;
         var (clock, audio, scene) = prepared.GetAwaiter().GetResult();
+        trace.Mark("scene ready on the window's thread");
         using var audioDevice = audio;
         using var fonts = preparedFonts.Finish(log);
+        trace.Mark("font atlases uploaded");
         using var textures = new TextureCache(log);
         using var canvas = new CanvasTarget(Scene.DefaultCanvas);
+        trace.Mark("canvas made");
         var renderer = new ViewRenderer(new RaylibCanvas(new SpritePainter(new ShapePainter(), textures), new TextPainter(fonts)));
 
-        new FrameLoop(scene, clock, canvas, renderer, options.Frames, () => LogStartup(log)).Run();
+        new FrameLoop(scene, clock, canvas, renderer, options.Frames, () => LogStartup(log, trace)).Run();
 
         scene.Quit();
         settings.Save();

@@ -1,3 +1,5 @@
+using Qvz.Engine.Diagnostics;
+
 namespace Qvz.Desktop;
 
 /// <summary>How the window runs: for scripted runs a frame count and a screenshot; the font file and random seed when given.</summary>
@@ -16,4 +18,7 @@ public sealed record DesktopOptions
     public int? Seed { get; init; }
 
     public string Title { get; init; } = "QVZ Quiz";
+
+    /// <summary>Where start-up marks its phases; printed once the first frame is shown.</summary>
+    public StartupTrace Trace { get; init; } = StartupTrace.Off;
 }

@@ -13,12 +13,15 @@ if (options is null || options.Help)
     Console.Error.WriteLine(GameOptions.Usage);
     return options is null ? 2 : 0;
 }
+var trace = options.StartupTrace ? StartupTrace.Start() : StartupTrace.Off;
+trace.Mark("Main entered");
 
 // Loading SQLite's native library takes a while; do it while the window opens.
 var warmUp = Task.Run(() =>
 {
     using var c = new SqliteConnection("Data Source=:memory:");
     c.Open();
+    trace.Mark("SQLite loaded");
 });
 
 var dataDir = DataFolder.Resolve(options.DataDir);
@@ -32,9 +35,12 @@ var desktop = new DesktopOptions
     ScreenshotPath = options.Screenshot,
     FontPath = options.Font ?? Environment.GetEnvironmentVariable("QVZ_FONT"),
     Seed = options.Seed,
+    Trace = trace,
 };
+trace.Mark("log and settings opened");
 return DesktopHost.Run(desktop, log, settings, scene =>
 {
     warmUp.Wait();
     MainScene.Build(scene, paths, options.Diagnostic);
+    trace.Mark("scene built");
 });

@@ -32,26 +32,33 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
     /// Finds the faces and rasterises them, both at once, on the calling thread; needs no window, so it can run
     /// while the window opens. Finish turns the result into the font set on the window's thread.
     /// </summary>
-    public static Prepared Prepare(string? configured, FontLocator locator)
+    public static Prepared Prepare(string? configured, FontLocator locator, StartupTrace trace)
     {
         var notes = new List<string>();
         var files = locator.Find(configured, notes);
-        var faces = Rasterise(files);
+        trace.Mark("font files found");
+        var faces = Rasterise(files, trace);
         if (faces is null && files?.Source == "setting")
         {
             notes.Add($"Font file unreadable: {files.Regular}");
             files = locator.Find(null, notes);
-            faces = Rasterise(files);
+            faces = Rasterise(files, trace);
         }
         return new Prepared(files, faces, notes);
     }
 
-    private static (GlyphRaster Regular, GlyphRaster? Bold)? Rasterise(FontFiles? files)
+    private static (GlyphRaster Regular, GlyphRaster? Bold)? Rasterise(FontFiles? files, StartupTrace trace)
     {
         if (files is null) return null;
         var codepoints = GlyphSet.All();
-        var bold = files.Bold == files.Regular ? null : Task.Run(() => GlyphRaster.Rasterise(files.Bold, codepoints, FontFace.AtlasSize));
+        var bold = files.Bold == files.Regular ? null : Task.Run(() =>
+        {
+            var face = GlyphRaster.Rasterise(files.Bold, codepoints, FontFace.AtlasSize);
+            trace.Mark("bold face rasterised");
+            return face;
+        });
         var regular = GlyphRaster.Rasterise(files.Regular, codepoints, FontFace.AtlasSize);
+        trace.Mark("regular face rasterised");
         var boldFace = bold?.GetAwaiter().GetResult();
         return regular is null ? null : (regular, boldFace);
     }

@@ -45,7 +45,7 @@ internal sealed class FrameLoop
 
     public void Run()
     {
-        var frames = 0;
+        var frames = 0L;
         while (!Raylib.WindowShouldClose() && !_scene.QuitRequested)
         {
             if (_input.FullscreenToggleRequested)
@@ -60,9 +60,9 @@ internal sealed class FrameLoop
             _input.Letterbox = box;
             if (_scene.ConsumeChanged()) _canvas.Redraw(_draw);
             _canvas.Present(box, window);
-            if (frames == 0) _firstFrameShown();
+            if (frames++ == 0) _firstFrameShown();
             _input.Collect();
-            if (_frameLimit is { } limit && ++frames >= limit) break;
+            if (frames >= _frameLimit) break;
             _pacer.Wait(_now, _poll);
         }
     }
