@@ -96,7 +96,7 @@ public static class DesktopHost
         trace.Mark("canvas made");
         var renderer = new ViewRenderer(new RaylibCanvas(new SpritePainter(new ShapePainter(), textures), new TextPainter(fonts)));
 
-        new FrameLoop(scene, clock, canvas, renderer, options.Frames, () => LogStartup(log, trace)).Run();
+        new FrameLoop(scene, clock, canvas, renderer, options.Frames, () => LogStartup(log, trace), options.ShowDamage).Run();
 
         scene.Quit();
         settings.Save();

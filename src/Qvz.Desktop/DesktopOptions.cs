@@ -19,6 +19,9 @@ public sealed record DesktopOptions
 
     public string Title { get; init; } = "QVZ Quiz";
 
+    /// <summary>Outline the areas of the canvas drawn again, for a moment each.</summary>
+    public bool ShowDamage { get; init; }
+
     /// <summary>Where start-up marks its phases; printed once the first frame is shown.</summary>
     public StartupTrace Trace { get; init; } = StartupTrace.Off;
 }

@@ -5,7 +5,7 @@ namespace Qvz;
 /// <summary>The command line: where data lives, and the switches for scripted runs and diagnostics.</summary>
 public sealed record GameOptions
 {
-    public const string Usage = "usage: Qvz [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--font FILE.ttf] [--seed N] [--diagnostic] [--startup-trace]";
+    public const string Usage = "usage: Qvz [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--font FILE.ttf] [--seed N] [--diagnostic] [--startup-trace] [--show-damage]";
 
     public string? DataDir { get; init; }
     public int? Frames { get; init; }
@@ -14,6 +14,7 @@ public sealed record GameOptions
     public int? Seed { get; init; }
     public bool Diagnostic { get; init; }
     public bool StartupTrace { get; init; }
+    public bool ShowDamage { get; init; }
     public bool Help { get; init; }
 
     /// <summary>The options, or an error message naming the argument that is wrong.</summary>
@@ -41,6 +42,7 @@ public sealed record GameOptions
                     "--seed" => o with { Seed = Number() },
                     "--diagnostic" => o with { Diagnostic = true },
                     "--startup-trace" => o with { StartupTrace = true },
+                    "--show-damage" => o with { ShowDamage = true },
                     "--help" or "-h" => o with { Help = true },
                     _ => throw new ArgumentException($"unknown option '{arg}'"),
                 };

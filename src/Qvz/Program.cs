@@ -36,6 +36,7 @@ var desktop = new DesktopOptions
     FontPath = options.Font ?? Environment.GetEnvironmentVariable("QVZ_FONT"),
     Seed = options.Seed,
     Trace = trace,
+    ShowDamage = options.ShowDamage,
 };
 trace.Mark("log and settings opened");
 return DesktopHost.Run(desktop, log, settings, scene =>

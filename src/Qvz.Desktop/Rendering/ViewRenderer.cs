@@ -7,15 +7,34 @@ namespace Qvz.Desktop.Rendering;
 /// <summary>
 /// Draws the view tree: roots in order, children in order, each view's image and then its label. Inactive views
 /// and their subtrees are skipped, opacity multiplies down the tree, and a view that clips its children cuts their
-/// drawing to its rectangle (inside any clip around it). Holds no game state.
+/// drawing to its rectangle (inside any clip around it). Drawing only an area of the canvas clips everything to it
+/// and skips the views whose bounds lie outside it. Holds no game state.
 /// </summary>
 internal sealed class ViewRenderer(IViewCanvas canvas)
 {
     private readonly ClipStack _clips = new();
+    private PixelRect _canvasRect;
 
+    /// <summary>Draws the whole canvas.</summary>
     public void Draw(Scene scene)
     {
         _clips.Clear();
+        Walk(scene);
+    }
+
+    /// <summary>Draws only what lies in the area, clipped to it: in draw order, as a full drawing would.</summary>
+    public void Draw(Scene scene, PixelRect area)
+    {
+        _clips.Clear();
+        canvas.SetClip(_clips.Push(area));
+        Walk(scene);
+        _clips.Pop();
+        canvas.SetClip(null);
+    }
+
+    private void Walk(Scene scene)
+    {
+        _canvasRect = new PixelRect(0, 0, (int)scene.CanvasSize.X, (int)scene.CanvasSize.Y);
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) DrawTree(roots[i], 1);
     }
@@ -39,13 +58,7 @@ internal sealed class ViewRenderer(IViewCanvas canvas)
         if (alpha <= 0) return;
         var (min, size) = obj.WorldRect;
         var rect = RectF.FromMinSize(min, size);
-        if (obj.GetComponent<Image>() is { Enabled: true, Sprite: { } sprite } image)
-        {
-            var visual = ButtonLook.Of(obj.GetComponent<Button>());
-            canvas.DrawSprite(sprite, rect.ScaledAboutCenter(ButtonLook.ScaleOf(visual)), new SpriteTint(image.Color, alpha, visual));
-        }
-        if (obj.GetComponent<Label>() is { Enabled: true, Text.Length: > 0, VisibleCharacters: not 0 } label)
-            DrawLabel(label, rect, obj, alpha);
+        if (_clips.Current is not { } clip || ViewBounds.Of(obj, _canvasRect).Intersects(clip)) DrawOwn(obj, rect, alpha);
         if (obj.ChildCount == 0) return;
         if (!obj.ClipChildren)
         {
@@ -60,6 +73,17 @@ internal sealed class ViewRenderer(IViewCanvas canvas)
         }
         var outer = _clips.Pop();
         if (area.Width > 0 && area.Height > 0) canvas.SetClip(outer);
+    }
+
+    private void DrawOwn(SceneObject obj, RectF rect, float alpha)
+    {
+        if (obj.GetComponent<Image>() is { Enabled: true, Sprite: { } sprite } image)
+        {
+            var visual = ButtonLook.Of(obj.GetComponent<Button>());
+            canvas.DrawSprite(sprite, rect.ScaledAboutCenter(ButtonLook.ScaleOf(visual)), new SpriteTint(image.Color, alpha, visual));
+        }
+        if (obj.GetComponent<Label>() is { Enabled: true, Text.Length: > 0, VisibleCharacters: not 0 } label)
+            DrawLabel(label, rect, obj, alpha);
     }
 
     private void DrawChildren(SceneObject obj, float alpha)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Qvz.Engine.Views;
 using Raylib_cs;
 
 namespace Qvz.Desktop.Window;
@@ -21,23 +22,30 @@ internal sealed class CanvasTarget : IDisposable
     public Vector2 Size { get; }
     public RenderTexture2D Texture { get; }
 
-    public void Redraw(Action draw)
+    /// <summary>Clears each damaged area and has draw paint it again (null: the whole canvas); the rest is kept.</summary>
+    public void Redraw(DamageRegion damage, Action<PixelRect?> draw)
     {
         Raylib.BeginTextureMode(Texture);
-        Raylib.ClearBackground(Bars);
         Rlgl.DisableBackfaceCulling();
         // Alpha accumulates as coverage (one minus the product of what shows through), so the canvas stays opaque
         // wherever it is painted and presents, and saves, as it looks.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        draw();
+        for (var i = 0; i < damage.RectCount; i++)
+        {
+            PixelRect? area = damage.IsFull ? null : damage[i];
+            // The clear obeys the scissor, so only the damaged area is wiped.
+            if (area is { } a) Raylib.BeginScissorMode(a.X, a.Y, a.Width, a.Height);
+            Raylib.ClearBackground(Bars);
+            draw(area);
+        }
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Shows the canvas in the window; raylib polls input at the end of this.</summary>
-    public void Present(Letterbox box, Vector2 window)
+    /// <summary>Shows the canvas in the window, with the overlay (if any) drawn over it; raylib polls input at the end of this.</summary>
+    public void Present(Letterbox box, Vector2 window, Action? overlay = null)
     {
         Raylib.BeginDrawing();
         var fills = box.Offset == Vector2.Zero && box.Size == window;
@@ -54,6 +62,7 @@ internal sealed class CanvasTarget : IDisposable
             var dest = new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y);
             Raylib.DrawTexturePro(Texture.Texture, source, dest, Vector2.Zero, 0, Color.White);
         }
+        overlay?.Invoke();
         Raylib.EndDrawing();
     }
 

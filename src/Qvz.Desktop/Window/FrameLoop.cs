@@ -3,6 +3,7 @@ using Qvz.Desktop.Input;
 using Qvz.Desktop.Rendering;
 using Qvz.Engine.Core;
 using Qvz.Engine.Time;
+using Qvz.Engine.Views;
 using Raylib_cs;
 
 namespace Qvz.Desktop.Window;
@@ -19,14 +20,23 @@ internal sealed class FrameLoop
     private readonly int? _frameLimit;
     private readonly InputPump _input;
     private readonly FramePacer _pacer = new(DesktopHost.FramesPerSecond);
-    private readonly Action _draw;
+    private readonly Action<PixelRect?> _draw;
     private readonly Action _poll;
     private readonly Func<double> _now;
 
     private readonly Action _firstFrameShown;
+    private readonly DamageOverlay? _overlay;
+    private readonly Action? _drawOverlay;
+    private Letterbox _box;
 
-    public FrameLoop(Scene scene, StopwatchClock clock, CanvasTarget canvas, ViewRenderer renderer, int? frameLimit, Action firstFrameShown)
+    public FrameLoop(Scene scene, StopwatchClock clock, CanvasTarget canvas, ViewRenderer renderer, int? frameLimit, Action firstFrameShown, bool showDamage = false)
     {
+        if (showDamage)
+        {
+            var overlay = new DamageOverlay();
+            _overlay = overlay;
+            _drawOverlay = () => overlay.Draw(_box, clock.Elapsed);
+        }
         _firstFrameShown = firstFrameShown;
         _scene = scene;
         _clock = clock;
@@ -34,7 +44,11 @@ internal sealed class FrameLoop
         _frameLimit = frameLimit;
         _input = new InputPump(scene.Input);
         // Made once: the loop itself allocates nothing.
-        _draw = () => renderer.Draw(scene);
+        _draw = area =>
+        {
+            if (area is { } a) renderer.Draw(scene, a);
+            else renderer.Draw(scene);
+        };
         _poll = () =>
         {
             Raylib.PollInputEvents();
@@ -58,8 +72,11 @@ internal sealed class FrameLoop
             var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var box = Letterbox.Fit(window, _canvas.Size);
             _input.Letterbox = box;
-            if (_scene.ConsumeChanged()) _canvas.Redraw(_draw);
-            _canvas.Present(box, window);
+            _box = box;
+            var damage = _scene.TakeDamage();
+            if (!damage.IsEmpty) _canvas.Redraw(damage, _draw);
+            _overlay?.Record(damage, _clock.Elapsed);
+            _canvas.Present(box, window, _drawOverlay);
             if (frames++ == 0) _firstFrameShown();
             _input.Collect();
             if (frames >= _frameLimit) break;

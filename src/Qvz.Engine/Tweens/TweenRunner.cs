@@ -54,7 +54,7 @@ public sealed class TweenRunner(IClock clock)
         return false;
     }
 
-    internal void Tick(Action markChanged)
+    internal void Tick()
     {
         if (_running.Count == 0) return;
         var now = clock.Now;
@@ -65,7 +65,6 @@ public sealed class TweenRunner(IClock clock)
             if (IsTargetGone(t.Target)) { t.IsKilled = true; continue; }
             var progress = t.Duration <= 0 ? 1 : (now - t.StartTime) / t.Duration;
             Apply(t, progress >= 1 ? 1 : Easing.Evaluate(t.Ease, progress), progress >= 1);
-            markChanged();
             if (progress >= 1)
             {
                 t.IsComplete = true;
