@@ -60,6 +60,9 @@ public sealed partial class UIController : Component
     /// <summary>Where the bank lives; set by the scene with the rest of the views.</summary>
     public AppPaths Paths = null!;
 
+    /// <summary>The store listing and privacy page; set by the scene.</summary>
+    public StoreLinks Links = null!;
+
     /// <summary>Shown on the main screen when there is no usable bank (the Play button is then disabled).</summary>
     public Label txt_BankProblem = null!;
     public Button btn_Play = null!;
