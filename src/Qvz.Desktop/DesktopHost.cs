@@ -1,12 +1,15 @@
 using Qvz.Desktop.Audio;
 using Qvz.Desktop.Diagnostics;
 using Qvz.Desktop.Fonts;
+using Qvz.Desktop.Input;
+using Qvz.Desktop.Os;
 using Qvz.Desktop.Rendering;
 using Qvz.Desktop.Text;
 using Qvz.Desktop.Window;
 using Qvz.Engine.Audio;
 using Qvz.Engine.Core;
 using Qvz.Engine.Diagnostics;
+using Qvz.Engine.Platform;
 using Qvz.Engine.Storage;
 using Qvz.Engine.Time;
 using Raylib_cs;
@@ -18,14 +21,18 @@ public static class DesktopHost
 {
     public const int FramesPerSecond = 60;
 
-    /// <summary>Opens the window, builds the scene with build, runs it, and returns the exit code. Exceptions propagate.</summary>
-    public static int Run(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build)
+    /// <summary>
+    /// Opens the window, builds the scene with build, runs it, and returns the exit code. Exceptions propagate.
+    /// Without platform services the desktop's own are used.
+    /// </summary>
+    public static int Run(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build, PlatformServices? platform = null)
     {
         var trace = options.Trace;
+        platform ??= new PlatformServices { UrlOpener = new SystemUrlOpener(log) };
         RaylibLog.Install(log);
         // Rasterising the fonts, opening the sound device, building the scene and its first frame need no window:
         // they run while it opens.
-        var prepared = Task.Run(() => Prepare(options, log, settings, build));
+        var prepared = Task.Run(() => Prepare(options, log, settings, platform, build));
         var fonts = Task.Run(() =>
         {
             var faces = FontSet.Prepare(options.FontPath, FontLocator.ForThisMachine(), trace);
@@ -55,13 +62,13 @@ public static class DesktopHost
         }
     }
 
-    private static (StopwatchClock, IAudioDevice, Scene) Prepare(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build)
+    private static (StopwatchClock, IAudioDevice, Scene) Prepare(DesktopOptions options, DebugLog log, SettingsStore settings, PlatformServices platform, Action<Scene> build)
     {
         var clock = new StopwatchClock();
         var audio = RaylibAudioDevice.Open(clock, log);
         options.Trace.Mark("audio device opened");
         var seed = options.Seed ?? Environment.TickCount;
-        var scene = new Scene(new SceneServices(clock, log, settings, new SeededRandom(seed), audio));
+        var scene = new Scene(new SceneServices(clock, log, settings, new SeededRandom(seed), audio, platform));
         build(scene);
         // The scene's first frame (every component's start, the bank opening among them) draws nothing, so it
         // runs here too; the window's first picture shows the scene as it stands after it.
@@ -86,6 +93,7 @@ public static class DesktopHost
         Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(320, 180);
         var trace = options.Trace;
+        ClickHook.TryInstall(log);
         var (clock, audio, scene) = prepared.GetAwaiter().GetResult();
         trace.Mark("scene ready on the window's thread");
         using var audioDevice = audio;
@@ -96,7 +104,8 @@ public static class DesktopHost
         trace.Mark("canvas made");
         var renderer = new ViewRenderer(new RaylibCanvas(new SpritePainter(new ShapePainter(), textures), new TextPainter(fonts)));
 
-        new FrameLoop(scene, clock, canvas, renderer, options.Frames, () => LogStartup(log, trace), options.ShowDamage).Run();
+        var loop = new FrameLoop(scene, clock, canvas, renderer, options.Frames, () => LogStartup(log, trace), options.ShowDamage);
+        using (QuitSignals.Watch(() => loop.StopRequested = true)) loop.Run();
 
         scene.Quit();
         settings.Save();

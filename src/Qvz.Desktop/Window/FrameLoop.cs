@@ -57,10 +57,13 @@ internal sealed class FrameLoop
         _now = () => clock.Elapsed;
     }
 
+    /// <summary>Set from any thread (a quit signal) to end the loop after the current frame.</summary>
+    public volatile bool StopRequested;
+
     public void Run()
     {
         var frames = 0L;
-        while (!Raylib.WindowShouldClose() && !_scene.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !_scene.QuitRequested && !StopRequested)
         {
             if (_input.FullscreenToggleRequested)
             {

@@ -3,6 +3,7 @@ using Qvz.Engine.Animation;
 using Qvz.Engine.Audio;
 using Qvz.Engine.Diagnostics;
 using Qvz.Engine.Input;
+using Qvz.Engine.Platform;
 using Qvz.Engine.Storage;
 using Qvz.Engine.Time;
 using Qvz.Engine.Tweens;
@@ -30,6 +31,7 @@ public sealed class Scene
         Log = services.Log;
         Settings = services.Settings;
         Random = services.Random;
+        Platform = services.Platform;
         Audio = new AudioSystem(services.AudioDevice, Clock);
         Scheduler = new Scheduler(Clock);
         Tweens = new TweenRunner(Clock);
@@ -38,12 +40,17 @@ public sealed class Scene
         EventSystem = new EventSystem(this);
         Templates = new Templates(this);
         _damage = new DamageRegion(new PixelRect(0, 0, (int)CanvasSize.X, (int)CanvasSize.Y));
+        Loaded = this;
     }
+
+    /// <summary>The scene made last: the one a host runs now. Class-wide accessors look for their components in it.</summary>
+    public static Scene? Loaded { get; private set; }
 
     public IClock Clock { get; }
     public DebugLog Log { get; }
     public SettingsStore Settings { get; }
     public IRandom Random { get; }
+    public PlatformServices Platform { get; }
     public AudioSystem Audio { get; }
     public Scheduler Scheduler { get; }
     public TweenRunner Tweens { get; }

@@ -1,9 +1,10 @@
 using Qvz.Engine.Audio;
 using Qvz.Engine.Diagnostics;
+using Qvz.Engine.Platform;
 using Qvz.Engine.Storage;
 using Qvz.Engine.Time;
 
 namespace Qvz.Engine.Core;
 
-/// <summary>What a host hands the scene: its clock, log, settings, random source and audio device.</summary>
-public sealed record SceneServices(IClock Clock, DebugLog Log, SettingsStore Settings, IRandom Random, IAudioDevice AudioDevice);
+/// <summary>What a host hands the scene: its clock, log, settings, random source, audio device and platform services.</summary>
+public sealed record SceneServices(IClock Clock, DebugLog Log, SettingsStore Settings, IRandom Random, IAudioDevice AudioDevice, PlatformServices Platform);

@@ -2,6 +2,7 @@ using Qvz.Engine.Audio;
 using Qvz.Engine.Core;
 using Qvz.Engine.Diagnostics;
 using Qvz.Engine.Input;
+using Qvz.Engine.Platform;
 using Qvz.Engine.Storage;
 using Qvz.Engine.Time;
 
@@ -19,7 +20,8 @@ public sealed class HeadlessHost : IDisposable
         Log = new DebugLog(console: null, dataDir, keepLines: true);
         Settings = new SettingsStore(dataDir, Log);
         Audio = new NullAudioDevice(Clock);
-        Scene = new Scene(new SceneServices(Clock, Log, Settings, new SeededRandom(seed), Audio));
+        Urls = new RecordingUrlOpener(Log);
+        Scene = new Scene(new SceneServices(Clock, Log, Settings, new SeededRandom(seed), Audio, new PlatformServices { UrlOpener = Urls }));
     }
 
     public string DataDir { get; }
@@ -27,6 +29,7 @@ public sealed class HeadlessHost : IDisposable
     public DebugLog Log { get; }
     public SettingsStore Settings { get; }
     public NullAudioDevice Audio { get; }
+    public RecordingUrlOpener Urls { get; }
     public Scene Scene { get; }
 
     /// <summary>Moves the clock on by dt and runs one frame.</summary>

@@ -46,6 +46,9 @@ public sealed partial class UIController : Component
     public SceneObject selectedQuestion = null!;
     public SceneObject ConformationPopup = null!;
     public Label txt_ConformationMessage = null!;
+
+    /// <summary>The confirmation popup's heading, which names what is being confirmed.</summary>
+    public Label txt_ConformationHeading = null!;
     private Action? _theMethod;
     public SceneObject ResultPopup = null!;
     public Label txt_ResultMessage = null!;
@@ -60,11 +63,17 @@ public sealed partial class UIController : Component
     /// <summary>Where the bank lives; set by the scene with the rest of the views.</summary>
     public AppPaths Paths = null!;
 
+    /// <summary>The store listing and privacy page; set by the scene.</summary>
+    public StoreLinks Links = null!;
+
     /// <summary>Shown on the main screen when there is no usable bank (the Play button is then disabled).</summary>
     public Label txt_BankProblem = null!;
     public Button btn_Play = null!;
 
     private static SettingsStore? _settings;
+
+    // Rows the bank opener refused; a load passes over them.
+    private IReadOnlySet<int> refusedQuestions = new HashSet<int>();
 
     public UIController()
     {
@@ -96,6 +105,7 @@ public sealed partial class UIController : Component
         _settings = Scene.Settings;
         var opened = BankOpener.Open(BankName, Paths, Scene.Log);
         ds = opened.Bank;
+        refusedQuestions = opened.Refused;
         if (ds is null)
         {
             ShowBankProblem();

@@ -1,0 +1,7 @@
+namespace Qvz.Engine.Platform;
+
+/// <summary>The phone-platform pieces a host provides: real ones in the window, scripted ones in tests.</summary>
+public sealed class PlatformServices
+{
+    public required IUrlOpener UrlOpener { get; init; }
+}
