@@ -10,6 +10,8 @@ switch (mode)
     case "startup":
         StartupBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 7);
         return 0;
+    case "screen":
+        return GameScreens.Measure(Enum.Parse<ScreenMotion>(args[1]), 60, 600);
     default:
         Console.Error.WriteLine("usage: Qvz.GameBench [question-load [ROWS] | startup [RUNS]]");
         return 2;

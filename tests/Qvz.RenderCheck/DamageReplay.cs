@@ -134,9 +134,8 @@ internal static class DamageReplay
             var differing = 0;
             for (var i = 0; i < bytes; i += 4)
                 if (!pixelsA.Slice(i, 4).SequenceEqual(pixelsB.Slice(i, 4))) differing++;
-            // Render textures are stored bottom row first.
             var x = first % imageA.Width;
-            var y = imageA.Height - 1 - first / imageA.Width;
+            var y = first / imageA.Width;
             var pa = pixelsA.Slice(first * 4, 4).ToArray();
             var pb = pixelsB.Slice(first * 4, 4).ToArray();
             where = $"({x}, {y}): {string.Join(",", pa)} by damage, {string.Join(",", pb)} in full; {differing} pixels differ";

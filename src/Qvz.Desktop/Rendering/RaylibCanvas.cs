@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qvz.Desktop.Text;
+using Qvz.Desktop.Window;
 using Qvz.Engine.Views;
 using Raylib_cs;
 
@@ -8,13 +9,20 @@ namespace Qvz.Desktop.Rendering;
 /// <summary>The renderer's drawing, done with raylib into whatever target is bound (the canvas texture).</summary>
 internal sealed class RaylibCanvas(SpritePainter sprites, TextPainter text) : IViewCanvas
 {
-    public void DrawSprite(Sprite sprite, RectF rect, SpriteTint tint) => sprites.Draw(sprite, rect, tint);
-
-    public void DrawLabel(Label label, RectF rect, Vector2 box, Vector2 scale, float alpha) => text.Draw(label, rect, box, scale, alpha);
-
-    public void SetClip(PixelRect? clip)
+    // Under software OpenGL a triangle's pixels can differ by a shade with where it falls in a batch, so every view
+    // starts a batch of its own: it then draws the same whether or not the views before it were drawn too, which
+    // is what drawing only the damage relies on.
+    public void DrawSprite(Sprite sprite, RectF rect, SpriteTint tint)
     {
-        if (clip is { } r) Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
-        else Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        sprites.Draw(sprite, rect, tint);
     }
+
+    public void DrawLabel(Label label, RectF rect, Vector2 box, Vector2 scale, float alpha)
+    {
+        Rlgl.DrawRenderBatchActive();
+        text.Draw(label, rect, box, scale, alpha);
+    }
+
+    public void SetClip(PixelRect? clip) => CanvasTarget.Scissor(clip);
 }

@@ -6,42 +6,93 @@ namespace Qvz.Desktop.Window;
 
 /// <summary>
 /// The fixed-size canvas the views are drawn into, kept between frames: a still screen only presents it again,
-/// scaled into the window with letterboxing.
+/// scaled into the window with letterboxing. Its rows are kept top row first, in the window's own pixel order
+/// where the driver allows, so that showing it at its own size is a straight copy.
 /// </summary>
-internal sealed class CanvasTarget : IDisposable
+internal sealed unsafe class CanvasTarget : IDisposable
 {
     private static readonly Color Bars = new(0, 0, 0, 255);
 
-    public CanvasTarget(Vector2 size)
+    public CanvasTarget(Vector2 size) : this(size, null)
+    {
+    }
+
+    /// <summary>A canvas whose first picture is pixels (BGRA rows from the top), where the driver takes them.</summary>
+    public CanvasTarget(Vector2 size, byte* pixels)
     {
         Size = size;
-        Texture = Raylib.LoadRenderTexture((int)size.X, (int)size.Y);
-        Raylib.SetTextureFilter(Texture.Texture, TextureFilter.Bilinear);
+        int w = (int)size.X, h = (int)size.Y;
+        if (GlTextures.Available)
+        {
+            var texture = GlTextures.CreateBgra(w, h, pixels, smooth: true);
+            var fbo = Rlgl.LoadFramebuffer();
+            Rlgl.FramebufferAttach(fbo, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            Texture = new RenderTexture2D { Id = fbo, Texture = texture };
+            TookPixels = pixels != null;
+        }
+        else
+        {
+            Texture = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(Texture.Texture, TextureFilter.Bilinear);
+        }
     }
 
     public Vector2 Size { get; }
     public RenderTexture2D Texture { get; }
 
+    /// <summary>Whether the pixels handed to the constructor became the canvas's first picture.</summary>
+    public bool TookPixels { get; }
+
     /// <summary>Clears each damaged area and has draw paint it again (null: the whole canvas); the rest is kept.</summary>
     public void Redraw(DamageRegion damage, Action<PixelRect?> draw)
     {
+        Begin();
+        for (var i = 0; i < damage.RectCount; i++)
+        {
+            PixelRect? area = damage.IsFull ? null : damage[i];
+            // The clear obeys the scissor, so only the damaged area is wiped.
+            Scissor(area);
+            Raylib.ClearBackground(Bars);
+            draw(area);
+        }
+        End();
+    }
+
+    /// <summary>Binds the canvas for drawing in canvas coordinates, y down, with the canvas's blending.</summary>
+    public void Begin()
+    {
         Raylib.BeginTextureMode(Texture);
+        // Canvas row y is stored as row y, the top first.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Size.X, 0, Size.Y, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
         Rlgl.DisableBackfaceCulling();
         // Alpha accumulates as coverage (one minus the product of what shows through), so the canvas stays opaque
         // wherever it is painted and presents, and saves, as it looks.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        for (var i = 0; i < damage.RectCount; i++)
-        {
-            PixelRect? area = damage.IsFull ? null : damage[i];
-            // The clear obeys the scissor, so only the damaged area is wiped.
-            if (area is { } a) Raylib.BeginScissorMode(a.X, a.Y, a.Width, a.Height);
-            Raylib.ClearBackground(Bars);
-            draw(area);
-        }
-        Raylib.EndScissorMode();
+    }
+
+    public void End()
+    {
+        Scissor(null);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>From now on draw only inside the area of the canvas bound by Begin, or everywhere when null.</summary>
+    public static void Scissor(PixelRect? area)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (area is not { } r)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(r.X, r.Y, r.Width, r.Height);
     }
 
     /// <summary>Shows the canvas in the window, with the overlay (if any) drawn over it; raylib polls input at the end of this.</summary>
@@ -57,8 +108,7 @@ internal sealed class CanvasTarget : IDisposable
         }
         else
         {
-            // Render textures are stored bottom-up: a negative source height flips them the right way.
-            var source = new Rectangle(0, 0, Size.X, -Size.Y);
+            var source = new Rectangle(0, 0, Size.X, Size.Y);
             var dest = new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y);
             Raylib.DrawTexturePro(Texture.Texture, source, dest, Vector2.Zero, 0, Color.White);
         }
