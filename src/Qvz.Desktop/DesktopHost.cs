@@ -102,7 +102,7 @@ public static class DesktopHost
         using var textures = new TextureCache(log);
         using var canvas = new CanvasTarget(Scene.DefaultCanvas);
         trace.Mark("canvas made");
-        var renderer = new ViewRenderer(new RaylibCanvas(new SpritePainter(new ShapePainter(), textures), new TextPainter(fonts)));
+        var renderer = new ViewRenderer(new RaylibCanvas(fonts, textures));
 
         var loop = new FrameLoop(scene, clock, canvas, renderer, options.Frames, () => LogStartup(log, trace), options.ShowDamage);
         using (QuitSignals.Watch(() => loop.StopRequested = true)) loop.Run();

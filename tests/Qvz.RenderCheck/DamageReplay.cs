@@ -50,7 +50,7 @@ internal static class DamageReplay
         using var textures = new TextureCache(host.Log);
         using var byDamage = new CanvasTarget(Scene.DefaultCanvas);
         using var inFull = new CanvasTarget(Scene.DefaultCanvas);
-        var renderer = new ViewRenderer(new RaylibCanvas(new SpritePainter(new ShapePainter(), textures), new TextPainter(fonts)));
+        var renderer = new ViewRenderer(new RaylibCanvas(fonts, textures));
         var scene = host.Scene;
         var everything = new DamageRegion(new PixelRect(0, 0, (int)scene.CanvasSize.X, (int)scene.CanvasSize.Y));
         everything.AddAll();

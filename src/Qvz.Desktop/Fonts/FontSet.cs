@@ -9,11 +9,15 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
 {
     public const float LineSpacing = 1.12f;
 
-    private FontSet(FontFace regular, FontFace bold)
+    private FontSet(FontFace regular, FontFace bold, GlyphAtlas? atlas)
     {
         Regular = regular;
         Bold = bold;
+        Atlas = atlas;
     }
+
+    /// <summary>The atlas both faces draw from; null with raylib's built-in font.</summary>
+    public GlyphAtlas? Atlas { get; }
 
     public FontFace Regular { get; }
     public FontFace Bold { get; }
@@ -47,7 +51,8 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         return new Prepared(files, faces, notes);
     }
 
-    private static (GlyphRaster Regular, GlyphRaster? Bold)? Rasterise(FontFiles? files, StartupTrace trace)
+    // Both faces at once, then packed into one atlas; the glyph images are let go once they are in it.
+    private static FontSet? Rasterise(FontFiles? files, StartupTrace trace)
     {
         if (files is null) return null;
         var codepoints = GlyphSet.All();
@@ -57,29 +62,33 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
             trace.Mark("bold face rasterised");
             return face;
         });
-        var regular = GlyphRaster.Rasterise(files.Regular, codepoints, FontFace.AtlasSize);
+        using var regular = GlyphRaster.Rasterise(files.Regular, codepoints, FontFace.AtlasSize);
         trace.Mark("regular face rasterised");
-        var boldFace = bold?.GetAwaiter().GetResult();
-        return regular is null ? null : (regular, boldFace);
+        using var boldFace = bold?.GetAwaiter().GetResult();
+        if (regular is null) return null;
+        var (atlas, tables) = GlyphAtlas.Pack(boldFace is null ? [regular] : [regular, boldFace]);
+        trace.Mark("glyph atlas packed");
+        var regularFace = FontFace.FromAtlas(atlas, tables[0], regular.Missing);
+        var boldOrRegular = boldFace is null ? regularFace : FontFace.FromAtlas(atlas, tables[1], boldFace.Missing);
+        return new FontSet(regularFace, boldOrRegular, atlas);
     }
 
-    /// <summary>Faces found and rasterised, waiting for the window to take their atlases as textures.</summary>
-    internal sealed record Prepared(FontFiles? Files, (GlyphRaster Regular, GlyphRaster? Bold)? Faces, List<string> Notes)
+    /// <summary>Faces found, rasterised and packed, waiting for the window to take their atlas as a texture.</summary>
+    internal sealed record Prepared(FontFiles? Files, FontSet? Set, List<string> Notes)
     {
         /// <summary>On the window's thread; writes the notes and one line that says which font is in use.</summary>
         public FontSet Finish(DebugLog log)
         {
             foreach (var note in Notes) log.Write(note);
-            if (Faces is not { } faces)
+            if (Set is null)
             {
                 log.Write("Font: raylib's built-in font (no usable font file found; ASCII only)");
                 var builtIn = FontFace.BuiltIn();
-                return new FontSet(builtIn, builtIn);
+                return new FontSet(builtIn, builtIn, null);
             }
-            var regular = FontFace.FromRaster(faces.Regular);
-            var bold = faces.Bold is null ? regular : FontFace.FromRaster(faces.Bold);
-            log.Write(Describe(Files!, !ReferenceEquals(bold, regular), regular.Missing));
-            return new FontSet(regular, bold);
+            Set.Atlas?.Upload();
+            log.Write(Describe(Files!, !ReferenceEquals(Set.Bold, Set.Regular), Set.Regular.Missing));
+            return Set;
         }
     }
 
@@ -97,9 +106,5 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         return line.ToString();
     }
 
-    public void Dispose()
-    {
-        if (!ReferenceEquals(Bold, Regular)) Bold.Dispose();
-        Regular.Dispose();
-    }
+    public void Dispose() => Atlas?.Dispose();
 }

@@ -3,9 +3,14 @@ using Qvz.Engine.Views;
 
 namespace Qvz.Desktop.Rendering;
 
-/// <summary>Draws a sprite into a rectangle: the procedural shapes through the shape painter, textures from the cache.</summary>
-internal sealed class SpritePainter(ShapePainter shapes, TextureCache textures)
+/// <summary>
+/// Draws a sprite into a rectangle: the procedural shapes through the shape painter, textures from the cache (where
+/// there is one: the software raster has none).
+/// </summary>
+internal sealed class SpritePainter(IPrimitiveSink sink, TextureCache? textures)
 {
+    private readonly ShapePainter shapes = new(sink);
+
     // Width of the soft rim that stands in for anti-aliasing.
     private const float Feather = 1;
 
@@ -48,7 +53,8 @@ internal sealed class SpritePainter(ShapePainter shapes, TextureCache textures)
                 DrawCross(sprite, rect, tint);
                 break;
             case SpriteShape.Texture:
-                if (sprite.TexturePath is { } path) textures.Draw(path, rect, tint.Apply(sprite.Fill));
+                if (sprite.TexturePath is { } path && textures?.Get(path) is { } texture)
+                    sink.Image(texture, rect, new RectF(0, 0, texture.Width, texture.Height), tint.Apply(sprite.Fill));
                 break;
         }
     }

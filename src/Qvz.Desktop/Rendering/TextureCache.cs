@@ -13,15 +13,8 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
 
-    public void Draw(string path, RectF rect, Rgba color)
-    {
-        if (Get(path) is not { } texture) return;
-        var source = new Rectangle(0, 0, texture.Width, texture.Height);
-        var dest = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
-        Raylib.DrawTexturePro(texture, source, dest, System.Numerics.Vector2.Zero, 0, Colors.Of(color));
-    }
-
-    private Texture2D? Get(string path)
+    /// <summary>The texture of the file, loaded at first ask; null while it is missing or when it cannot be read.</summary>
+    public Texture2D? Get(string path)
     {
         if (_textures.TryGetValue(path, out var known)) return known;
         if (!File.Exists(path))

@@ -25,7 +25,7 @@ public sealed class StartupTrace
     public void Mark(string phase)
     {
         if (!Enabled) return;
-        var mark = new Moment(DateTime.UtcNow, phase, Environment.CurrentManagedThreadId, Environment.WorkingSet);
+        var mark = new Moment(DateTime.UtcNow, phase, Environment.CurrentManagedThreadId, Resident());
         lock (_lock) _marks.Add(mark);
     }
 
@@ -54,6 +54,21 @@ public sealed class StartupTrace
             previous = m.At;
         }
         return text.ToString();
+    }
+
+    // Read from /proc where there is one: Environment.WorkingSet costs a start-up its first time.
+    private static long Resident()
+    {
+        if (!OperatingSystem.IsLinux()) return Environment.WorkingSet;
+        try
+        {
+            var fields = File.ReadAllText("/proc/self/statm").Split(' ');
+            return long.Parse(fields[1], CultureInfo.InvariantCulture) * Environment.SystemPageSize;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
     }
 
     private static DateTime ProcessStart()
