@@ -102,7 +102,8 @@ public static class DesktopHost
         using var textures = new TextureCache(log);
         using var canvas = new CanvasTarget(Scene.DefaultCanvas);
         trace.Mark("canvas made");
-        var renderer = new ViewRenderer(new RaylibCanvas(fonts, textures));
+        using var canvasDrawing = new RaylibCanvas(fonts, textures, Scene.DefaultCanvas);
+        var renderer = new ViewRenderer(canvasDrawing);
 
         var loop = new FrameLoop(scene, clock, canvas, renderer, options.Frames, () => LogStartup(log, trace), options.ShowDamage);
         using (QuitSignals.Watch(() => loop.StopRequested = true)) loop.Run();

@@ -50,7 +50,11 @@ internal static class DamageReplay
         using var textures = new TextureCache(host.Log);
         using var byDamage = new CanvasTarget(Scene.DefaultCanvas);
         using var inFull = new CanvasTarget(Scene.DefaultCanvas);
-        var renderer = new ViewRenderer(new RaylibCanvas(fonts, textures));
+        using var canvasDrawing = new RaylibCanvas(fonts, textures, Scene.DefaultCanvas);
+        var renderer = new ViewRenderer(canvasDrawing);
+        // Each frame every static layer is also copied afresh, so that a copy kept past a change shows.
+        using var freshDrawing = new RaylibCanvas(fonts, textures, Scene.DefaultCanvas);
+        var fresh = new ViewRenderer(freshDrawing);
         var scene = host.Scene;
         var everything = new DamageRegion(new PixelRect(0, 0, (int)scene.CanvasSize.X, (int)scene.CanvasSize.Y));
         everything.AddAll();
@@ -65,14 +69,32 @@ internal static class DamageReplay
         bool Frame(string step)
         {
             var damage = scene.TakeDamage();
-            if (!damage.IsEmpty) byDamage.Redraw(damage, draw);
+            if (!damage.IsEmpty)
+            {
+                renderer.PrepareLayers(scene);
+                byDamage.Redraw(damage, draw);
+            }
             tally.Count(damage);
             inFull.Redraw(everything, draw);
-            if (Same(byDamage, inFull, out var where)) return true;
+            if (!Same(byDamage.Texture, inFull.Texture, out var where)) return Report(step, "differs", where, byDamage.Texture, inFull.Texture);
+            // Nothing changed, nothing to go stale.
+            if (damage.IsEmpty) return true;
+            freshDrawing.ForgetLayers();
+            fresh.PrepareLayers(scene);
+            foreach (var (layer, copy) in canvasDrawing.Layers)
+            {
+                var made = freshDrawing.Layers.First(l => l.Layer == layer).Copy;
+                if (!Same(copy, made, out where)) return Report(step, $"keeps a stale copy of {layer.Name}", where, copy, made);
+            }
+            return true;
+        }
+
+        bool Report(string step, string what, string where, RenderTexture2D kept, RenderTexture2D made)
+        {
             Directory.CreateDirectory(shotsDir);
-            Screenshot.Save(byDamage.Texture, Path.Combine(shotsDir, "by-damage.png"));
-            Screenshot.Save(inFull.Texture, Path.Combine(shotsDir, "in-full.png"));
-            Console.WriteLine($"render check: frame {tally.Frames} ({step}) differs at {where}; the two canvases are in {shotsDir}");
+            Screenshot.Save(kept, Path.Combine(shotsDir, "kept.png"));
+            Screenshot.Save(made, Path.Combine(shotsDir, "made-afresh.png"));
+            Console.WriteLine($"render check: frame {tally.Frames} ({step}) {what} at {where}; both pictures are in {shotsDir}");
             return false;
         }
 
@@ -119,10 +141,10 @@ internal static class DamageReplay
         return passed ? 0 : 1;
     }
 
-    private static unsafe bool Same(CanvasTarget a, CanvasTarget b, out string where)
+    private static unsafe bool Same(RenderTexture2D a, RenderTexture2D b, out string where)
     {
-        var imageA = Raylib.LoadImageFromTexture(a.Texture.Texture);
-        var imageB = Raylib.LoadImageFromTexture(b.Texture.Texture);
+        var imageA = Raylib.LoadImageFromTexture(a.Texture);
+        var imageB = Raylib.LoadImageFromTexture(b.Texture);
         try
         {
             var bytes = imageA.Width * imageA.Height * 4;
@@ -138,7 +160,7 @@ internal static class DamageReplay
             var y = first / imageA.Width;
             var pa = pixelsA.Slice(first * 4, 4).ToArray();
             var pb = pixelsB.Slice(first * 4, 4).ToArray();
-            where = $"({x}, {y}): {string.Join(",", pa)} by damage, {string.Join(",", pb)} in full; {differing} pixels differ";
+            where = $"({x}, {y}): {string.Join(",", pa)} against {string.Join(",", pb)}; {differing} pixels differ";
             return false;
         }
         finally

@@ -14,6 +14,7 @@ internal sealed class ViewRenderer(IViewCanvas canvas)
 {
     private readonly ClipStack _clips = new();
     private PixelRect _canvasRect;
+    private SceneObject? _drawingLayer;
 
     /// <summary>Draws the whole canvas.</summary>
     public void Draw(Scene scene)
@@ -32,9 +33,46 @@ internal sealed class ViewRenderer(IViewCanvas canvas)
         canvas.SetClip(null);
     }
 
+    /// <summary>
+    /// Makes a new copy of every shown static layer whose copy is stale or missing; run before drawing the canvas,
+    /// whose layers are then drawn from their copies.
+    /// </summary>
+    public void PrepareLayers(Scene scene)
+    {
+        _clips.Clear();
+        _canvasRect = CanvasRect(scene);
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) PrepareLayers(roots[i]);
+    }
+
+    private void PrepareLayers(SceneObject obj)
+    {
+        if (!obj.ActiveSelf) return;
+        if (obj.StaticLayer)
+        {
+            var key = KeyOf(obj);
+            if (canvas.HasLayer(obj, key)) return;
+            canvas.BeginLayer(obj);
+            _drawingLayer = obj;
+            DrawTree(obj, 1);
+            _drawingLayer = null;
+            canvas.EndLayer(obj, key);
+            return;
+        }
+        for (var i = 0; i < obj.ChildCount; i++) PrepareLayers(obj.GetChild(i));
+    }
+
+    private static LayerKey KeyOf(SceneObject layer)
+    {
+        var (min, size) = layer.WorldRect;
+        return new LayerKey(layer.LayerVersion, min, size);
+    }
+
+    private static PixelRect CanvasRect(Scene scene) => new(0, 0, (int)scene.CanvasSize.X, (int)scene.CanvasSize.Y);
+
     private void Walk(Scene scene)
     {
-        _canvasRect = new PixelRect(0, 0, (int)scene.CanvasSize.X, (int)scene.CanvasSize.Y);
+        _canvasRect = CanvasRect(scene);
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) DrawTree(roots[i], 1);
     }
@@ -56,6 +94,8 @@ internal sealed class ViewRenderer(IViewCanvas canvas)
         if (!obj.ActiveSelf) return;
         var alpha = parentAlpha * obj.Alpha;
         if (alpha <= 0) return;
+        // A static layer is drawn from its copy, at the opacity of what is above it; its own is in the copy.
+        if (obj.StaticLayer && obj != _drawingLayer && canvas.DrawLayer(obj, parentAlpha)) return;
         var (min, size) = obj.WorldRect;
         var rect = RectF.FromMinSize(min, size);
         if (_clips.Current is not { } clip || ViewBounds.Of(obj, _canvasRect).Intersects(clip)) DrawOwn(obj, rect, alpha);

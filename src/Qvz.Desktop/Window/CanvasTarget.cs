@@ -17,14 +17,17 @@ internal sealed unsafe class CanvasTarget : IDisposable
     {
     }
 
-    /// <summary>A canvas whose first picture is pixels (BGRA rows from the top), where the driver takes them.</summary>
-    public CanvasTarget(Vector2 size, byte* pixels)
+    /// <summary>
+    /// A canvas whose first picture is pixels (BGRA rows from the top), where the driver takes them; a smooth one
+    /// is filtered when scaled (the window's canvas), a sharp one is only ever copied pixel for pixel (a layer).
+    /// </summary>
+    public CanvasTarget(Vector2 size, byte* pixels, bool smooth = true, bool windowOrder = true)
     {
         Size = size;
         int w = (int)size.X, h = (int)size.Y;
         if (GlTextures.Available)
         {
-            var texture = GlTextures.CreateBgra(w, h, pixels, smooth: true);
+            var texture = GlTextures.CreateColor(w, h, pixels, smooth, windowOrder);
             var fbo = Rlgl.LoadFramebuffer();
             Rlgl.FramebufferAttach(fbo, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
             Texture = new RenderTexture2D { Id = fbo, Texture = texture };
@@ -33,7 +36,7 @@ internal sealed unsafe class CanvasTarget : IDisposable
         else
         {
             Texture = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(Texture.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(Texture.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         }
     }
 
@@ -58,10 +61,11 @@ internal sealed unsafe class CanvasTarget : IDisposable
         End();
     }
 
-    /// <summary>Binds the canvas for drawing in canvas coordinates, y down, with the canvas's blending.</summary>
-    public void Begin()
+    /// <summary>Binds the canvas for drawing in canvas coordinates, y down, with the canvas's blending; clear wipes it first.</summary>
+    public void Begin(Color? clear = null)
     {
         Raylib.BeginTextureMode(Texture);
+        if (clear is { } c) Raylib.ClearBackground(c);
         // Canvas row y is stored as row y, the top first.
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
@@ -69,9 +73,23 @@ internal sealed unsafe class CanvasTarget : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableBackfaceCulling();
-        // Alpha accumulates as coverage (one minus the product of what shows through), so the canvas stays opaque
-        // wherever it is painted and presents, and saves, as it looks.
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        BlendOver();
+    }
+
+    /// <summary>
+    /// The canvas's own blending: alpha accumulates as coverage (one minus the product of what shows through), so
+    /// the canvas stays opaque wherever it is painted and presents, and saves, as it looks. Drawn on a clear
+    /// target, the same blending leaves colours premultiplied by that coverage: a layer's copy.
+    /// </summary>
+    public static void BlendOver() => Blend(Rlgl.SRC_ALPHA);
+
+    /// <summary>For drawing a layer's copy, whose colours are premultiplied already.</summary>
+    public static void BlendPremultiplied() => Blend(Rlgl.ONE);
+
+    private static void Blend(int sourceColor)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactorsSeparate(sourceColor, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 

@@ -21,6 +21,7 @@ internal sealed class FrameLoop
     private readonly InputPump _input;
     private readonly FramePacer _pacer = new(DesktopHost.FramesPerSecond);
     private readonly Action<PixelRect?> _draw;
+    private readonly ViewRenderer _renderer;
     private readonly Action _poll;
     private readonly Func<double> _now;
 
@@ -43,6 +44,7 @@ internal sealed class FrameLoop
         _canvas = canvas;
         _frameLimit = frameLimit;
         _input = new InputPump(scene.Input);
+        _renderer = renderer;
         // Made once: the loop itself allocates nothing.
         _draw = area =>
         {
@@ -77,7 +79,11 @@ internal sealed class FrameLoop
             _input.Letterbox = box;
             _box = box;
             var damage = _scene.TakeDamage();
-            if (!damage.IsEmpty) _canvas.Redraw(damage, _draw);
+            if (!damage.IsEmpty)
+            {
+                _renderer.PrepareLayers(_scene);
+                _canvas.Redraw(damage, _draw);
+            }
             _overlay?.Record(damage, _clock.Elapsed);
             _canvas.Present(box, window, _drawOverlay);
             if (frames++ == 0) _firstFrameShown();

@@ -12,6 +12,7 @@ internal static unsafe class GlTextures
 {
     private const uint Tex2D = 0x0DE1;
     private const int Rgba = 0x1908;
+    private const int Rgba8 = 0x8058;
     private const uint Bgra = 0x80E1;
     private const uint Red = 0x1903;
     private const int R8 = 0x8229;
@@ -59,14 +60,16 @@ internal static unsafe class GlTextures
     }
 
     /// <summary>
-    /// A texture stored blue-green-red-alpha, the order of the window's own pixels, so that a straight copy into the
-    /// window needs no conversion; pixels (BGRA rows from the top, or null) fill it.
+    /// An eight-bit colour texture, filled from pixels (rows from the top, or null). In the window's order
+    /// (blue-green-red-alpha, pixels given in that order too) the driver keeps it as the window keeps its own
+    /// pixels, so that a straight copy into the window needs no conversion; otherwise red-green-blue-alpha.
     /// </summary>
-    public static Texture2D CreateBgra(int width, int height, void* pixels, bool smooth)
+    public static Texture2D CreateColor(int width, int height, void* pixels, bool smooth, bool windowOrder)
     {
         var id = Generate();
         // An unsized internal format lets the driver keep the pixels in the order they are handed over.
-        TexImage2D(Tex2D, 0, Rgba, width, height, 0, Bgra, UnsignedByte, pixels);
+        if (windowOrder) TexImage2D(Tex2D, 0, Rgba, width, height, 0, Bgra, UnsignedByte, pixels);
+        else TexImage2D(Tex2D, 0, Rgba8, width, height, 0, (uint)Rgba, UnsignedByte, pixels);
         var filter = smooth ? Linear : Nearest;
         TexParameteri(Tex2D, MinFilter, filter);
         TexParameteri(Tex2D, MagFilter, filter);

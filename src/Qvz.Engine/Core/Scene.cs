@@ -88,6 +88,8 @@ public sealed class Scene
     internal void MarkDamaged(SceneObject obj)
     {
         Changed = true;
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o.StaticLayer) o.LayerVersion++;
         // While everything is to be drawn again there is nothing to keep track of.
         if (_damageAll || obj.DamageQueued) return;
         obj.DamageQueued = true;

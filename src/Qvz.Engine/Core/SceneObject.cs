@@ -19,6 +19,7 @@ public sealed class SceneObject
     private Vector2 _anchor = new(0.5f, 0.5f);
     private float _alpha = 1f;
     private bool _clipChildren;
+    private bool _staticLayer;
 
     internal SceneObject(Scene scene, string name)
     {
@@ -67,6 +68,15 @@ public sealed class SceneObject
 
     /// <summary>Draw and hit-test this subtree only inside its own rectangle.</summary>
     public bool ClipChildren { get => _clipChildren; set => Set(ref _clipChildren, value); }
+
+    /// <summary>
+    /// This view and everything under it are drawn once into a texture of their own, which is drawn again in their
+    /// place until something in them changes: for what stays as it is while the screens above it move (a backdrop).
+    /// </summary>
+    public bool StaticLayer { get => _staticLayer; set => Set(ref _staticLayer, value); }
+
+    /// <summary>For a static layer: bumped whenever anything in it is damaged, so a copy of it can tell it is stale.</summary>
+    public int LayerVersion { get; internal set; }
 
     /// <summary>
     /// This view's drawing changed: the renderer draws again where it and everything under it stood when last drawn,
