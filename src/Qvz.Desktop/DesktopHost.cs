@@ -11,6 +11,7 @@ using Qvz.Engine.Diagnostics;
 using Qvz.Engine.Platform;
 using Qvz.Engine.Storage;
 using Qvz.Engine.Time;
+using Qvz.Platform.Ads;
 using Raylib_cs;
 
 namespace Qvz.Desktop;
@@ -26,7 +27,7 @@ public static class DesktopHost
     /// </summary>
     public static int Run(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build, PlatformServices? platform = null)
     {
-        platform ??= new PlatformServices { UrlOpener = new SystemUrlOpener(log) };
+        platform ??= new PlatformServices { UrlOpener = new SystemUrlOpener(log), Advertising = new SponsorBreakClient(options.Ads) };
         RaylibLog.Install(log);
         // Rasterising the fonts, opening the sound device, building the scene and its first frame need no window:
         // they run while it opens.

@@ -13,7 +13,8 @@ public sealed class HeadlessHost : IDisposable
 {
     public const double FrameTime = 1 / 60.0;
 
-    public HeadlessHost(string dataDir, int seed = 1)
+    /// <summary>Without an advertising client, a scripted one that succeeds is used.</summary>
+    public HeadlessHost(string dataDir, int seed = 1, IAdvertisingClient? advertising = null)
     {
         DataDir = dataDir;
         Clock = new ManualClock();
@@ -21,7 +22,8 @@ public sealed class HeadlessHost : IDisposable
         Settings = new SettingsStore(dataDir, Log);
         Audio = new NullAudioDevice(Clock);
         Urls = new RecordingUrlOpener(Log);
-        Scene = new Scene(new SceneServices(Clock, Log, Settings, new SeededRandom(seed), Audio, new PlatformServices { UrlOpener = Urls }));
+        Ads = advertising ?? new ScriptedAdvertisingClient();
+        Scene = new Scene(new SceneServices(Clock, Log, Settings, new SeededRandom(seed), Audio, new PlatformServices { UrlOpener = Urls, Advertising = Ads }));
     }
 
     public string DataDir { get; }
@@ -30,6 +32,7 @@ public sealed class HeadlessHost : IDisposable
     public SettingsStore Settings { get; }
     public NullAudioDevice Audio { get; }
     public RecordingUrlOpener Urls { get; }
+    public IAdvertisingClient Ads { get; }
     public Scene Scene { get; }
 
     /// <summary>Moves the clock on by dt and runs one frame.</summary>
