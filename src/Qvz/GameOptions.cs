@@ -1,11 +1,13 @@
 using System.Globalization;
+using Qvz.Platform.Ads;
 
 namespace Qvz;
 
 /// <summary>The command line: where data lives, and the switches for scripted runs and diagnostics.</summary>
 public sealed record GameOptions
 {
-    public const string Usage = "usage: Qvz [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--font FILE.ttf] [--seed N] [--diagnostic]";
+    public const string Usage = "usage: Qvz [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--font FILE.ttf] [--seed N] [--diagnostic]"
+        + " [--ads-demo] [--ads-fail init,load,show] [--ads-load-seconds S] [--ads-break-seconds S]";
 
     public string? DataDir { get; init; }
     public int? Frames { get; init; }
@@ -13,6 +15,8 @@ public sealed record GameOptions
     public string? Font { get; init; }
     public int? Seed { get; init; }
     public bool Diagnostic { get; init; }
+    public bool AdsDemo { get; init; }
+    public SponsorBreakSettings Ads { get; init; } = new();
     public bool Help { get; init; }
 
     /// <summary>The options, or an error message naming the argument that is wrong.</summary>
@@ -29,6 +33,12 @@ public sealed record GameOptions
                 return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0
                     ? n : throw new ArgumentException($"{arg} takes a whole number, not '{text}'");
             }
+            double Seconds(double min)
+            {
+                var text = Value();
+                return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= min && s <= SponsorBreakSettings.MaxSeconds
+                    ? s : throw new ArgumentException(FormattableString.Invariant($"{arg} takes seconds from {min} to {SponsorBreakSettings.MaxSeconds}, not '{text}'"));
+            }
             try
             {
                 o = arg switch
@@ -39,6 +49,10 @@ public sealed record GameOptions
                     "--font" => o with { Font = Value() },
                     "--seed" => o with { Seed = Number() },
                     "--diagnostic" => o with { Diagnostic = true },
+                    "--ads-demo" => o with { AdsDemo = true },
+                    "--ads-fail" => o with { Ads = o.Ads.Failing(Value()) },
+                    "--ads-load-seconds" => o with { Ads = o.Ads with { LoadSeconds = Seconds(0) } },
+                    "--ads-break-seconds" => o with { Ads = o.Ads with { BreakSeconds = Seconds(0.5) } },
                     "--help" or "-h" => o with { Help = true },
                     _ => throw new ArgumentException($"unknown option '{arg}'"),
                 };

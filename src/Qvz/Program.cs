@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Qvz;
+using Qvz.Ads;
 using Qvz.Composition;
 using Qvz.Desktop;
 using Qvz.Engine.Diagnostics;
@@ -32,9 +33,10 @@ var desktop = new DesktopOptions
     ScreenshotPath = options.Screenshot,
     FontPath = options.Font ?? Environment.GetEnvironmentVariable("QVZ_FONT"),
     Seed = options.Seed,
+    Ads = options.Ads with { Cards = BreakCards.All },
 };
 return DesktopHost.Run(desktop, log, settings, scene =>
 {
     warmUp.Wait();
-    MainScene.Build(scene, paths, options.Diagnostic);
+    MainScene.Build(scene, paths, options.Diagnostic, options.AdsDemo);
 });
