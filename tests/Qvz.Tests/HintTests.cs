@@ -58,7 +58,7 @@ public sealed class HintTests
         Assert.True(g.Ui.btn_helpAds.ActiveInHierarchy);
         Assert.Equal(HintStatus.CaptionIdle, Caption(g));
         Assert.Equal(HintStatus.Idle, Status(g));
-        Assert.Contains(g.View("HintCard").Children, c => c.Name == "KeyHint" && c.Require<Label>().Text == "5");
+        Assert.StartsWith("5 · ", Status(g));
         Assert.Equal("", Letter(g));
         Assert.Contains("Advertisement platform Inititlize Successfully", g.Log);
     }
@@ -145,7 +145,7 @@ public sealed class HintTests
 
         Assert.Equal("Failed to load RewardedAds: No video available", g.Log[^1]);
         Assert.Equal(HintStatus.Unavailable, Status(g));
-        Assert.Equal(HintStatus.CaptionIdle, Caption(g));
+        Assert.Equal(HintStatus.CaptionRetry, Caption(g));
 
         g.Ads.LoadError = null;
         g.Host.PressKey(Key.Digit5);

@@ -5,14 +5,8 @@ namespace Qvz.WindowTests;
 /// <summary>The answer hint in the real window, driven by keys only, with the desktop's sponsor break.</summary>
 public sealed class AdsWindowTests
 {
-    // Where the hint letter is drawn on the 1280×720 canvas (the window opens at that size, so one to one).
-    private const int LetterLeft = 1000, LetterTop = 163, LetterWidth = 120, LetterHeight = 70;
-
-    private const string FocusWindow = """
-        for i in $(seq 1 100); do WID=$(xdotool search --onlyvisible --name 'QVZ Quiz' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
-        xdotool windowfocus --sync "$WID"
-        sleep 1
-        """;
+    // Inside the hint's letter badge on the 1280×720 canvas, clear of its gold rim (the window opens at that size, so one to one).
+    private const int LetterLeft = 1055, LetterTop = 40, LetterWidth = 36, LetterHeight = 36;
 
     // Waits up to 20 s until the log holds the line at least N times: await_line TEXT [N].
     private const string AwaitLine = """
@@ -61,7 +55,7 @@ public sealed class AdsWindowTests
         Assert.True(GameWindow.OnPath("xdotool"), "xdotool is needed to drive the window");
         Assert.True(GameWindow.OnPath("xwd"), "xwd (x11-apps) is needed to capture the window while the game runs");
         using var dir = new TempDir();
-        var driver = Script(FocusWindow, AwaitLine, StartQuestion, """
+        var driver = Script(GameWindow.FocusWindow, AwaitLine, StartQuestion, """
             xdotool key 5
             await_line 'RewardedAds loaded'
             xdotool key 5
@@ -87,7 +81,7 @@ public sealed class AdsWindowTests
     {
         Assert.True(GameWindow.OnPath("xdotool"), "xdotool is needed to drive the window");
         using var dir = new TempDir();
-        var driver = Script(FocusWindow, AwaitLine, StartQuestion, """
+        var driver = Script(GameWindow.FocusWindow, AwaitLine, StartQuestion, """
             xdotool key 5
             await_line 'Failed to load RewardedAds: Not initialised'
             xdotool key "$LETTER"

@@ -13,11 +13,12 @@ internal sealed class HintStatus : Component
     public const string CaptionIdle = "GET HINT";
     public const string CaptionLoading = "LOADING…";
     public const string CaptionReady = "WATCH BREAK";
-    public const string Idle = "Watch a short break to see the letter of the right answer.";
-    public const string Loading = "Loading a short break…";
-    public const string Ready = "A break is ready. Watch it to the end to see the letter.";
-    public const string Unavailable = "No break is available right now. Try again.";
-    public const string Revealed = "is the right answer";
+    public const string CaptionRetry = "TRY AGAIN";
+    public const string Idle = "5 · a short break shows the right letter";
+    public const string Loading = "5 · loading a short break…";
+    public const string Ready = "5 · watch it to the end for the letter";
+    public const string Unavailable = "5 · no break available right now";
+    public const string Revealed = "5 · the right answer's letter";
 
     public Label Letter = null!;
     public SceneObject Placeholder = null!;
@@ -42,7 +43,7 @@ internal sealed class HintStatus : Component
         _wasLoading = loading;
 
         Placeholder.SetActive(!revealed);
-        Caption.Text = loading ? CaptionLoading : ready ? CaptionReady : CaptionIdle;
+        Caption.Text = loading ? CaptionLoading : ready ? CaptionReady : _unavailable ? CaptionRetry : CaptionIdle;
         Status.Text = revealed ? Revealed : loading ? Loading : ready ? Ready : _unavailable ? Unavailable : Idle;
     }
 }
