@@ -40,7 +40,7 @@ public sealed class InputCaptureTests : IDisposable
         button.Size = new Vector2(300, 300);
         button.AddComponent<Button>().OnClick.Wire(() => clicks++);
         _t.Host.Step();
-        Input.Captured = true;
+        Input.Capture(this);
 
         _t.Host.Click(button);
         _t.Host.PressKey(Key.Escape);
@@ -54,18 +54,18 @@ public sealed class InputCaptureTests : IDisposable
     {
         var reader = AddReader();
         Feed(InputEventKind.KeyDown, Key.Escape);
-        Input.Captured = true;
+        Input.Capture(this);
         _t.Host.Step();
-        Input.Captured = false;
+        Input.Release(this);
         Feed(InputEventKind.KeyDown, Key.Escape);
         Feed(InputEventKind.KeyUp, Key.Escape);
         _t.Host.Step();
         Assert.Empty(reader.Seen);
 
-        Input.Captured = true;
+        Input.Capture(this);
         Feed(InputEventKind.KeyDown, Key.Escape);
         _t.Host.Step();
-        Input.Captured = false;
+        Input.Release(this);
         _t.Host.Step();
         Feed(InputEventKind.KeyUp, Key.Escape);
         _t.Host.Step();
@@ -76,13 +76,30 @@ public sealed class InputCaptureTests : IDisposable
     }
 
     [Fact]
+    public void CapturesNestTheInputIsFreeOnlyOnceEveryOwnerHasReleasedIt()
+    {
+        var reader = AddReader();
+        object panel = new(), advert = new();
+        Input.Capture(panel);
+        Input.Capture(advert);
+        Input.Capture(advert);
+        Input.Release(advert);
+        _t.Host.PressKey(Key.Escape);
+        Assert.Empty(reader.Seen);
+
+        Input.Release(panel);
+        _t.Host.PressKey(Key.Escape);
+        Assert.Equal(["escape down", "escape up"], reader.Seen);
+    }
+
+    [Fact]
     public void APointerPressThatBeganWhileCapturedIsNotHeldAfterTheCaptureEnds()
     {
         var reader = AddReader();
-        Input.Captured = true;
+        Input.Capture(this);
         Feed(InputEventKind.PointerDown);
         _t.Host.Step();
-        Input.Captured = false;
+        Input.Release(this);
         _t.Host.Step();
         Feed(InputEventKind.PointerUp);
         _t.Host.Step();

@@ -105,5 +105,8 @@ public sealed class SponsorBreakInGameTests
 
         g.Host.PressKey(Key.Escape);
         Assert.False(g.View("AdsDemo").ActiveSelf);
+        Assert.False(g.Ui.IsExitDialogMarked, "the back key that closed the panel stays with the panel");
+        g.Host.PressKey(Key.Escape);
+        Assert.True(g.Ui.IsExitDialogMarked);
     }
 }

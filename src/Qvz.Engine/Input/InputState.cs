@@ -15,30 +15,33 @@ public sealed class InputState
     private bool _pointerHeld;
     private bool _pointerUnseen;
     private bool _pointerDownSeen;
-    private bool _captured;
+    private readonly List<object> _capturedBy = [];
 
     public Vector2 PointerPosition { get; private set; } = new(-1, -1);
     public IReadOnlyList<InputEvent> Events => _events;
 
     /// <summary>
-    /// Set while a screen of the platform's (an advert) covers the game: the game's own reads of the pointer and the
-    /// keys see nothing, and a press held when the capture began or begun meanwhile stays unseen until it is released.
-    /// The event system still hands every event to the buttons, so that screen's own buttons work.
+    /// True while something captures the input: a screen of the platform's (an advert) or a panel over the game. The
+    /// game's own reads of the pointer and the keys then see nothing, and a press held when the capture began or begun
+    /// meanwhile stays unseen until it is released, also when the capture ends first. The event system still hands
+    /// every event to the buttons, so the capturing screen's own buttons work.
     /// </summary>
-    public bool Captured
+    public bool Captured => _capturedBy.Count > 0;
+
+    /// <summary>Captures the input for this owner until it releases it; captures by several owners nest.</summary>
+    public void Capture(object owner)
     {
-        get => _captured;
-        set
+        if (_capturedBy.Contains(owner)) return;
+        if (_capturedBy.Count == 0)
         {
-            if (value && !_captured)
-            {
-                _unseen.UnionWith(_held);
-                _held.Clear();
-                if (_pointerHeld) _pointerUnseen = true;
-            }
-            _captured = value;
+            _unseen.UnionWith(_held);
+            _held.Clear();
+            if (_pointerHeld) _pointerUnseen = true;
         }
+        _capturedBy.Add(owner);
     }
+
+    public void Release(object owner) => _capturedBy.Remove(owner);
 
     public void Feed(InputEvent e)
     {
@@ -51,7 +54,7 @@ public sealed class InputState
             case InputEventKind.PointerDown:
                 PointerPosition = e.Position;
                 _pointerHeld = true;
-                if (_captured) _pointerUnseen = true;
+                if (Captured) _pointerUnseen = true;
                 else _pointerDownSeen = true;
                 break;
             case InputEventKind.PointerUp:
@@ -61,12 +64,12 @@ public sealed class InputState
                 break;
             case InputEventKind.KeyDown:
                 // A repeat of a press the game did not see stays unseen as well.
-                if (_captured || _unseen.Contains(e.Key)) _unseen.Add(e.Key);
+                if (Captured || _unseen.Contains(e.Key)) _unseen.Add(e.Key);
                 else if (_held.Add(e.Key)) _pressed.Add(e.Key);
                 break;
             case InputEventKind.KeyUp:
                 _held.Remove(e.Key);
-                if (!_unseen.Remove(e.Key) && !_captured) _released.Add(e.Key);
+                if (!_unseen.Remove(e.Key) && !Captured) _released.Add(e.Key);
                 break;
         }
     }

@@ -63,7 +63,7 @@ public sealed class SponsorBreakClient(SponsorBreakSettings settings) : IAdverti
             return;
         }
         var cards = Settings.Cards;
-        Screen.Open(cards[_nextCard++ % cards.Count], done);
+        Screen.Open(cards.Count == 0 ? SponsorBreakSettings.Plain : cards[_nextCard++ % cards.Count], done);
     }
 
     private SponsorBreakScreen Screen => _screen ?? throw new InvalidOperationException("the client is not attached to a scene");

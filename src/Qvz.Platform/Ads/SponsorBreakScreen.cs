@@ -87,7 +87,7 @@ internal sealed class SponsorBreakScreen : Component
         Owner.SetAsLastSibling();
         Owner.SetActive(true);
         Scene.Audio.Paused = true;
-        Scene.Input.Captured = true;
+        Scene.Input.Capture(this);
     }
 
     protected override void Update()
@@ -125,7 +125,7 @@ internal sealed class SponsorBreakScreen : Component
         _done = null;
         Owner.SetActive(false);
         Scene.Audio.Paused = false;
-        Scene.Input.Captured = false;
+        Scene.Input.Release(this);
         done(new ShowResult(outcome));
     }
 

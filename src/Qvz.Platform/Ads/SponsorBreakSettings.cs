@@ -19,8 +19,11 @@ public sealed record SponsorBreakSettings
     public bool FailLoad { get; init; }
     public bool FailShow { get; init; }
 
+    /// <summary>Shown when no cards are given.</summary>
+    public static readonly BreakCard Plain = new("A short break", "Thanks for waiting. The break ends by itself in a few seconds.");
+
     /// <summary>Shown in turn, one per break.</summary>
-    public IReadOnlyList<BreakCard> Cards { get; init; } = [new("A short break", "Thanks for waiting. The break ends by itself in a few seconds.")];
+    public IReadOnlyList<BreakCard> Cards { get; init; } = [Plain];
 
     /// <summary>These settings with the listed steps failing; an unknown word is an error naming it.</summary>
     public SponsorBreakSettings Failing(string list)

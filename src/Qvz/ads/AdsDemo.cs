@@ -28,6 +28,8 @@ public sealed class AdsDemo : Component
         // The log may be written from any thread; the lines reach the label on the main thread.
         _listener = _incoming.Enqueue;
         Scene.Log.LineWritten += _listener;
+        // The panel takes the keys for itself: the back key that closes it must not reach the main screen too.
+        Scene.Input.Capture(this);
     }
 
     protected override void Update()
@@ -41,7 +43,11 @@ public sealed class AdsDemo : Component
         txt_Lines.Text = string.Join('\n', _lines);
     }
 
-    protected override void Destroyed() => StopListening();
+    protected override void Destroyed()
+    {
+        StopListening();
+        Scene.Input.Release(this);
+    }
 
     public void Button_Initialise() => Client.Initialize(r => Write("initialise: " + Describe(r)));
 
@@ -68,6 +74,7 @@ public sealed class AdsDemo : Component
     public void Button_Close()
     {
         StopListening();
+        Scene.Input.Release(this);
         Panel.SetActive(false);
     }
 
