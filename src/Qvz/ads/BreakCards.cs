@@ -7,7 +7,7 @@ public static class BreakCards
 {
     public static readonly IReadOnlyList<BreakCard> All =
     [
-        new("Your hint is on its way", "Watch this break to the end and the hint card shows the letter of the right answer."),
+        new("Your hint is on its way", "Watch this break to the end and the hint beside the lifelines shows the letter of the right answer."),
         new("Write your own questions", "The QvzBank tool checks a CSV file of your questions and builds it into the game's bank. Start with: dotnet run --project tools/QvzBank -- check content/QVZDB2.csv"),
         new("Did you know? Space", "A day on Venus lasts longer than its year: the planet turns once in about 243 Earth days and goes round the Sun in about 225."),
         new("Four lifelines, once each", "50:50, audience poll, phone-a-friend and question swap can each be used once a game. Keys 1 to 4 call them."),
