@@ -4,4 +4,7 @@ namespace Qvz.Engine.Platform;
 public sealed class PlatformServices
 {
     public required IUrlOpener UrlOpener { get; init; }
+
+    /// <summary>The network, through the loader and its cache; none where a host offers no network.</summary>
+    public IHttpLoader? Http { get; init; }
 }
