@@ -1,8 +1,10 @@
 using Microsoft.Data.Sqlite;
 using Qvz;
 using Qvz.Composition;
+using Qvz.CrossPromo;
 using Qvz.Desktop;
 using Qvz.Engine.Diagnostics;
+using Qvz.Engine.Http;
 using Qvz.Engine.Storage;
 using Qvz.QuestionBank;
 
@@ -32,9 +34,10 @@ var desktop = new DesktopOptions
     ScreenshotPath = options.Screenshot,
     FontPath = options.Font ?? Environment.GetEnvironmentVariable("QVZ_FONT"),
     Seed = options.Seed,
+    Http = new HttpSettings { Timeout = options.HttpTimeout },
 };
 return DesktopHost.Run(desktop, log, settings, scene =>
 {
     warmUp.Wait();
-    MainScene.Build(scene, paths, options.Diagnostic);
+    MainScene.Build(scene, paths, options.Diagnostic, new MoreAppsFeed(options.MoreAppsUrl, options.MoreAppsId));
 });
