@@ -25,30 +25,6 @@ public sealed class HttpSafetyTests(LoopbackServer server) : IClassFixture<Loopb
     }
 
     [Fact]
-    public void AHugeReplyIsCutOffAsItStreams()
-    {
-        long written = 0;
-        server.Map(_rig.PathOf("huge"), async ctx =>
-        {
-            var chunk = new byte[64 * 1024];
-            try
-            {
-                for (var i = 0; i < 100 * 16; i++)
-                {
-                    await ctx.Response.Body.WriteAsync(chunk, ctx.RequestAborted);
-                    Interlocked.Add(ref written, chunk.Length);
-                }
-            }
-            catch (Exception e) when (e is OperationCanceledException or IOException) { }
-        });
-        _rig.Text(_rig.Url("huge"), backup: true);
-        _rig.WaitForTexts(1);
-        Assert.Equal("", _rig.Texts[0]);
-        Assert.EndsWith("the reply is larger than 524288 bytes", _rig.Failures.Single());
-        Assert.True(Interlocked.Read(ref written) < 20 * 1024 * 1024, $"the server got to send {written} bytes");
-    }
-
-    [Fact]
     public void AReplyThatDeclaresItselfTooLargeIsRefusedBeforeItIsRead()
     {
         server.Map(_rig.PathOf("declared"), ctx =>

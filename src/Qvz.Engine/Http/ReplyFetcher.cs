@@ -29,6 +29,8 @@ public sealed class ReplyFetcher : IDisposable
             AutomaticDecompression = DecompressionMethods.None,
             UseCookies = false,
             ConnectTimeout = settings.Timeout,
+            // A reply cut off at its cap closes the connection rather than being read to its end for reuse.
+            MaxResponseDrainSize = 0,
         };
         _client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
         _client.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("QVZQuiz", "1.0"));
