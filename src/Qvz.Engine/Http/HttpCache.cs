@@ -55,6 +55,8 @@ public sealed class HttpCache
     public CacheEntry? Read(string key, CacheKind kind)
     {
         var path = PathOf(key);
+        // Most lookups of a first start miss; a look at the folder is cheaper than the exception.
+        if (!File.Exists(path)) return null;
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);

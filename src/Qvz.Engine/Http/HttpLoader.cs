@@ -126,7 +126,6 @@ public sealed class HttpLoader : IHttpLoader, IDisposable
         lock (_writes) writes = [.. _writes];
         Task.WaitAll(writes, TimeSpan.FromSeconds(2));
         _fetcher.Dispose();
-        _closing.Dispose();
     }
 
     private readonly record struct Outcome(CacheEntry? Entry, string Error)

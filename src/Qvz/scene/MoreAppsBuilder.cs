@@ -24,6 +24,10 @@ internal static class MoreAppsBuilder
 
     private static readonly Sprite ListArea = new(SpriteShape.Rect) { Fill = Rgba.Transparent };
 
+    private static readonly Sprite TrackSprite = new(SpriteShape.RoundedRect) { Fill = new Rgba(255, 255, 255, 22), Roundness = 1 };
+
+    private static readonly Sprite ThumbSprite = new(SpriteShape.RoundedRect) { Fill = new Rgba(245, 197, 66, 200), Roundness = 1 };
+
     private static readonly Sprite CloseCross = new(SpriteShape.Cross) { Fill = Theme.Text, Thickness = 4 };
 
     public static MoreApps Build(Scene scene, SceneObject mainScreen, MoreAppsFeed feed)
@@ -43,6 +47,11 @@ internal static class MoreAppsBuilder
         content.AddComponent(new AppCardPool { PrefebAppCard = CardTemplate });
         content.AddComponent<VerticalStack>();
         var scroll = listView.AddComponent(new ScrollView { Content = content, PixelsPerWheelStep = 58 });
+        var track = Ui.View(scene, "ScrollTrack", panel, 800, 345, 6, 470);
+        Ui.Paint(track, TrackSprite);
+        var thumb = Ui.View(scene, "ScrollThumb", track, 3, 0, 6, 40);
+        Ui.Paint(thumb, ThumbSprite);
+        listView.AddComponent(new ScrollThumb { List = scroll, Track = track, Thumb = thumb });
 
         var close = Ui.View(scene, "ButtonClose", panel, 774, 44, 48, 48);
         Ui.Paint(close, Theme.Badge, catchesPointer: true);
@@ -54,6 +63,7 @@ internal static class MoreAppsBuilder
         popup.SetActive(false);
 
         var button = mainScreen.Find("ButtonMoreapps") ?? throw new InvalidOperationException("the main screen has no ButtonMoreapps");
+        KeepCaptionWith(button, mainScreen);
         var moreApps = scene.CreateObject("MoreApps").AddComponent(new MoreApps
         {
             MoreappID = feed.AppId,
@@ -69,6 +79,13 @@ internal static class MoreAppsBuilder
         open.OnClick.Wire(moreApps.ShowMoreApps);
         open.Shortcuts.Add(Key.M);
         return moreApps;
+    }
+
+    // The row's captions stand beside their buttons; this one goes under its button, to be hidden and shown with it.
+    private static void KeepCaptionWith(SceneObject button, SceneObject screen)
+    {
+        var caption = screen.Children.FirstOrDefault(c => c.GetComponent<Label>() is { Text: "More apps" });
+        caption?.SetParent(button, keepWorld: true);
     }
 
     // Saved hidden: spare cards in the pool stay out of sight until a fill shows them.
