@@ -179,6 +179,21 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
         Assert.False(More.morepopup.ActiveSelf);
     }
 
+    [Fact]
+    public void AnOpenPopupIsAStillScreen()
+    {
+        _feed.Serve(6);
+        using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
+        WaitReady(game);
+        game.Host.PressKey(Key.M);
+        game.Host.Run(0.5);
+        game.Scene.ConsumeChanged();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++) game.Host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Assert.False(game.Scene.ConsumeChanged(), "nothing changed, so nothing is to be redrawn");
+    }
+
     private sealed class EscapeProbe : Engine.Core.Component
     {
         public bool? PopupUpWhenSeen;

@@ -3,14 +3,8 @@ namespace Qvz.WindowTests;
 /// <summary>The more-apps popup in the real window, fed by the tools' feed server, then from the cache once it is gone.</summary>
 public sealed class MoreAppsWindowTests
 {
-    private const string FocusWindow = """
-        for i in $(seq 1 100); do WID=$(xdotool search --onlyvisible --name 'QVZ Quiz' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
-        xdotool windowfocus --sync "$WID"
-        sleep 1
-        """;
-
     // Waits for the fill, opens the popup with its key, then any more keys, and quits the way closing the window does.
-    private static string OpenPopup(string thenKeys) => FocusWindow + $"""
+    private static string OpenPopup(string thenKeys) => GameWindow.FocusWindow + $"""
 
         for i in $(seq 1 150); do grep -q 'More Apps Synk Completed:' "$DATA/player.log" && break; sleep 0.1; done
         xdotool key m

@@ -34,6 +34,14 @@ public static class Canvas
     public static SKPaint Stroke(SKColor colour, float width) =>
         new() { Color = colour, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
 
+    /// <summary>A closed polygon through points given as fractions of the icon's size.</summary>
+    public static SKPath Polygon(float size, params (float X, float Y)[] points)
+    {
+        var path = new SKPath();
+        path.AddPoly([.. points.Select(p => new SKPoint(p.X * size, p.Y * size))], close: true);
+        return path;
+    }
+
     /// <summary>A regular star of the given points around a centre.</summary>
     public static SKPath Star(float cx, float cy, float outer, float inner, int points)
     {

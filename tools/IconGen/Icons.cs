@@ -106,20 +106,11 @@ public static class Icons
     private static void KiteDerby(SKCanvas c, float s)
     {
         Canvas.Background(c, s, new SKColor(0x7f, 0xdc, 0xff), new SKColor(0x2f, 0x6b, 0xff));
-        using var kite = new SKPath();
-        kite.MoveTo(s * 0.56f, s * 0.12f);
-        kite.LineTo(s * 0.80f, s * 0.38f);
-        kite.LineTo(s * 0.56f, s * 0.66f);
-        kite.LineTo(s * 0.32f, s * 0.38f);
-        kite.Close();
         using var red = Canvas.Fill(new SKColor(0xff, 0x4d, 0x5e));
+        using var kite = Canvas.Polygon(s, (0.56f, 0.12f), (0.80f, 0.38f), (0.56f, 0.66f), (0.32f, 0.38f));
         c.DrawPath(kite, red);
-        using var half = new SKPath();
-        half.MoveTo(s * 0.56f, s * 0.12f);
-        half.LineTo(s * 0.80f, s * 0.38f);
-        half.LineTo(s * 0.56f, s * 0.66f);
-        half.Close();
         using var yellow = Canvas.Fill(new SKColor(0xf5, 0xc5, 0x42));
+        using var half = Canvas.Polygon(s, (0.56f, 0.12f), (0.80f, 0.38f), (0.56f, 0.66f));
         c.DrawPath(half, yellow);
         using var spar = Canvas.Stroke(new SKColor(0x0b, 0x12, 0x40), 4);
         c.DrawLine(s * 0.56f, s * 0.12f, s * 0.56f, s * 0.66f, spar);
