@@ -5,8 +5,6 @@ namespace Qvz.Engine.Http;
 /// <summary>Which addresses the loader fetches: https anywhere, plain http only to this machine. Redirects obey it too.</summary>
 public static class HttpAddressRule
 {
-    public const int MaxLength = 2048;
-
     /// <summary>The address to fetch, or null with the reason it is refused.</summary>
     public static Uri? Check(string? url, out string reason) =>
         Check(url, null, out reason);
@@ -16,7 +14,7 @@ public static class HttpAddressRule
     {
         reason = "";
         if (string.IsNullOrWhiteSpace(url)) { reason = "the address is empty"; return null; }
-        if (url.Length > MaxLength) { reason = $"the address is longer than {MaxLength} characters"; return null; }
+        if (url.Length > Platform.UrlPolicy.MaxLength) { reason = $"the address is longer than {Platform.UrlPolicy.MaxLength} characters"; return null; }
         Uri? uri;
         if (relativeTo is null)
         {

@@ -34,8 +34,6 @@ public sealed class HttpCache
         RemoveLeftovers();
     }
 
-    public string Folder => _folder;
-
     /// <summary>Counts the clears; a write made for an earlier count is dropped, so nothing a clear removed comes back.</summary>
     public int Epoch
     {

@@ -32,8 +32,6 @@ public sealed class HttpLoader : IHttpLoader, IDisposable
 
     public HttpCache Cache { get; }
 
-    public HttpSettings Settings => _settings;
-
     public void Request(string url, HttpOptions options)
     {
         options.Validate();
