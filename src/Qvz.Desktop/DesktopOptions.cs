@@ -1,3 +1,4 @@
+using Qvz.Engine.Http;
 using Qvz.Platform.Ads;
 
 namespace Qvz.Desktop;
@@ -18,6 +19,9 @@ public sealed record DesktopOptions
     public int? Seed { get; init; }
 
     public string Title { get; init; } = "QVZ Quiz";
+
+    /// <summary>The network loader's time-out and size limits.</summary>
+    public HttpSettings Http { get; init; } = new();
 
     /// <summary>The sponsor break that stands in for rewarded videos.</summary>
     public SponsorBreakSettings Ads { get; init; } = new();

@@ -7,6 +7,9 @@ public sealed class PlatformServices
 {
     public required IUrlOpener UrlOpener { get; init; }
 
+    /// <summary>The network, through the loader and its cache; none where a host offers no network.</summary>
+    public IHttpLoader? Http { get; init; }
+
     public required IAdvertisingClient Advertising { get; init; }
 
     internal void AttachTo(Scene scene)

@@ -1,7 +1,9 @@
 using Qvz.Composition;
+using Qvz.CrossPromo;
 using Qvz.Engine.Audio;
 using Qvz.Engine.Core;
 using Qvz.Engine.Hosting;
+using Qvz.Engine.Http;
 using Qvz.Engine.Platform;
 using Qvz.Engine.Views;
 using Qvz.Game;
@@ -46,6 +48,15 @@ public sealed class TestGame : IDisposable
 
     /// <summary>The scripted advertising client, when the game runs with one.</summary>
     public ScriptedAdvertisingClient Ads => (ScriptedAdvertisingClient)Host.Ads;
+
+    /// <summary>The more-apps feed the next launch fetches; none by default.</summary>
+    public MoreAppsFeed Feed { get; set; } = MoreAppsFeed.None;
+
+    /// <summary>The network loader's limits for the next launch.</summary>
+    public HttpSettings? Http { get; set; }
+
+    /// <summary>Runs on the next launch's host before the scene is built (to set its wall clock, say).</summary>
+    public Action<HeadlessHost>? BeforeBuild { get; set; }
 
     /// <summary>Starts the game afresh on the same folders, as a second launch would.</summary>
     public void Relaunch(int seed = 1)
@@ -106,9 +117,10 @@ public sealed class TestGame : IDisposable
 
     private void Launch(int seed)
     {
-        Host = new HeadlessHost(DataDir, seed, _ads?.Invoke());
+        Host = new HeadlessHost(DataDir, seed, Http, _ads?.Invoke());
         Host.Scene.Audio.Played += Sounds.Add;
-        Ui = MainScene.Build(Host.Scene, new AppPaths(DataDir, AssetsDir), adsDemo: _adsDemo);
+        BeforeBuild?.Invoke(Host);
+        Ui = MainScene.Build(Host.Scene, new AppPaths(DataDir, AssetsDir), moreApps: Feed, adsDemo: _adsDemo);
         Host.Step();
     }
 
