@@ -12,7 +12,15 @@ switch (mode)
         return 0;
     case "screen":
         return GameScreens.Measure(Enum.Parse<ScreenMotion>(args[1]), 60, 600);
+    case "more-apps":
+        MoreAppsBench.Run();
+        return 0;
+    case "sponsor-break":
+        SponsorBreakBench.Run();
+        return 0;
+    case "sponsor-break-window":
+        return SponsorBreakBench.Window(args.Length > 1 ? args[1] : "break");
     default:
-        Console.Error.WriteLine("usage: Qvz.GameBench [question-load [ROWS] | startup [RUNS]]");
+        Console.Error.WriteLine("usage: Qvz.GameBench [question-load [ROWS] | startup [RUNS] | more-apps | sponsor-break]");
         return 2;
 }

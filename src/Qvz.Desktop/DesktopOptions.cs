@@ -1,4 +1,6 @@
 using Qvz.Engine.Diagnostics;
+using Qvz.Engine.Http;
+using Qvz.Platform.Ads;
 
 namespace Qvz.Desktop;
 
@@ -24,4 +26,10 @@ public sealed record DesktopOptions
 
     /// <summary>Where start-up marks its phases; printed once the first frame is shown.</summary>
     public StartupTrace Trace { get; init; } = StartupTrace.Off;
+
+    /// <summary>The network loader's time-out and size limits.</summary>
+    public HttpSettings Http { get; init; } = new();
+
+    /// <summary>The sponsor break that stands in for rewarded videos.</summary>
+    public SponsorBreakSettings Ads { get; init; } = new();
 }

@@ -53,7 +53,11 @@ internal sealed class SpritePainter(IPrimitiveSink sink, TextureCache? textures)
                 DrawCross(sprite, rect, tint);
                 break;
             case SpriteShape.Texture:
-                if (sprite.TexturePath is { } path && textures?.Get(path) is { } texture)
+                if (sprite.Texture is { } image)
+                {
+                    if (textures?.Get(image) is { } uploaded) sink.Image(uploaded, rect, new RectF(0, 0, uploaded.Width, uploaded.Height), tint.Apply(sprite.Fill));
+                }
+                else if (sprite.TexturePath is { } path && textures?.Get(path) is { } texture)
                     sink.Image(texture, rect, new RectF(0, 0, texture.Width, texture.Height), tint.Apply(sprite.Fill));
                 break;
         }
