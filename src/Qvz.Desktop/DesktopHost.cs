@@ -27,22 +27,27 @@ public static class DesktopHost
     /// Opens the window, builds the scene with build, runs it, and returns the exit code. Exceptions propagate.
     /// Without platform services the desktop's own are used.
     /// </summary>
-    public static int Run(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build, PlatformServices? platform = null)
+    public static int Run(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build, PlatformServices? platform = null) =>
+        Run(options, () => new HostServices(log, settings, platform), build);
+
+    /// <summary>
+    /// Opens the window at once and, while it opens, on other threads: open makes the log and settings, the sound
+    /// device opens, the fonts are rasterised, the scene is built and runs its first frame, and its first picture is
+    /// drawn on the CPU; the window then shows that picture before OpenGL has drawn anything. Runs the scene until
+    /// the window closes or the game quits, and returns the exit code. Exceptions propagate.
+    /// </summary>
+    public static int Run(DesktopOptions options, Func<HostServices> open, Action<Scene> build)
     {
         var trace = options.Trace;
-        var mainThread = new MainThreadQueue();
-        using var http = platform is null ? new HttpLoader(Path.GetDirectoryName(settings.FilePath)!, log, mainThread, options.Http) : null;
-        platform ??= new PlatformServices { UrlOpener = new SystemUrlOpener(log), Http = http, Advertising = new SponsorBreakClient(options.Ads) };
-        RaylibLog.Install(log);
-        // Rasterising the fonts, opening the sound device, building the scene and its first frame need no window:
-        // they run while it opens.
-        var prepared = Task.Run(() => Prepare(options, log, settings, platform, mainThread, build));
+        RaylibLog.Install();
+        var services = Task.Run(open);
         var fonts = Task.Run(() =>
         {
             var faces = FontSet.Prepare(options.FontPath, FontLocator.ForThisMachine(), trace);
             trace.Mark("fonts rasterised");
             return faces;
         });
+        var prepared = Task.Run(() => Prepare(options, services.GetAwaiter().GetResult(), fonts, build));
         try
         {
             // Resizable, no vsync: the loop paces itself, and polls input while it waits.
@@ -53,7 +58,7 @@ public static class DesktopHost
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
             try
             {
-                return RunWindow(options, log, settings, fonts.GetAwaiter().GetResult(), prepared);
+                return RunWindow(options, prepared.GetAwaiter().GetResult());
             }
             finally
             {
@@ -66,21 +71,43 @@ public static class DesktopHost
         }
     }
 
-    private static (StopwatchClock, IAudioDevice, Scene) Prepare(DesktopOptions options, DebugLog log, SettingsStore settings, PlatformServices platform,
-        MainThreadQueue mainThread, Action<Scene> build)
+    /// <summary>All that start-up makes off the window's thread.</summary>
+    private sealed record Prepared(HostServices Services, StopwatchClock Clock, IAudioDevice Audio, HttpLoader? Http, Scene Scene,
+        FontSet.Prepared Fonts, LabelLayoutCache? Layouts, FirstPicture? Picture);
+
+    private static Prepared Prepare(DesktopOptions options, HostServices services, Task<FontSet.Prepared> fonts, Action<Scene> build)
     {
+        var trace = options.Trace;
+        var log = services.Log;
+        RaylibLog.Attach(log);
         var clock = new StopwatchClock();
         var audio = RaylibAudioDevice.Open(clock, log);
-        options.Trace.Mark("audio device opened");
+        trace.Mark("audio device opened");
+        var mainThread = new MainThreadQueue();
+        var http = services.Platform is null ? new HttpLoader(Path.GetDirectoryName(services.Settings.FilePath)!, log, mainThread, options.Http) : null;
+        var platform = services.Platform ?? new PlatformServices { UrlOpener = new SystemUrlOpener(log), Http = http, Advertising = new SponsorBreakClient(options.Ads) };
         var seed = options.Seed ?? Environment.TickCount;
-        var scene = new Scene(new SceneServices(clock, log, settings, new SeededRandom(seed), audio, platform) { MainThread = mainThread });
+        var scene = new Scene(new SceneServices(clock, log, services.Settings, new SeededRandom(seed), audio, platform) { MainThread = mainThread });
         build(scene);
-        // The scene's first frame (every component's start, the bank opening among them) draws nothing, so it
-        // runs here too; the window's first picture shows the scene as it stands after it.
+        // The static layers are drawn while the scene runs its first frame (every component's start, the bank
+        // opening among them), which draws nothing; the window's first picture shows the scene as it stands after it.
+        var layers = Task.Run<(FontSet.Prepared, LabelLayoutCache?, List<(SceneObject, LayerKey, Picture)>)>(() =>
+        {
+            var faces = fonts.GetAwaiter().GetResult();
+            if (faces.Set is not { } set) return (faces, null, []);
+            var layouts = new LabelLayoutCache(set);
+            var copies = FirstPicture.DrawLayers(scene, set, layouts);
+            trace.Mark("static layers drawn on the CPU");
+            return (faces, layouts, copies);
+        });
         clock.Tick();
         scene.Frame();
-        options.Trace.Mark("scene's first frame run");
-        return (clock, audio, scene);
+        trace.Mark("scene's first frame run");
+        var (faces, layouts, copies) = layers.GetAwaiter().GetResult();
+        if (faces.Set is not { } set) return new Prepared(services, clock, audio, http, scene, faces, null, null);
+        var picture = FirstPicture.TryDraw(scene, set, layouts!, copies);
+        trace.Mark(picture is null ? "no first picture drawn on the CPU" : "first picture drawn on the CPU");
+        return new Prepared(services, clock, audio, http, scene, faces, layouts, picture);
     }
 
     private static void LogStartup(DebugLog log, StartupTrace trace)
@@ -91,26 +118,40 @@ public static class DesktopHost
         log.Write(FormattableString.Invariant($"First frame shown {since.TotalMilliseconds:F0} ms after process start"));
     }
 
-    private static int RunWindow(DesktopOptions options, DebugLog log, SettingsStore settings, FontSet.Prepared preparedFonts, Task<(StopwatchClock, IAudioDevice, Scene)> prepared)
+    private static unsafe int RunWindow(DesktopOptions options, Prepared prepared)
     {
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(320, 180);
         var trace = options.Trace;
-        ClickHook.TryInstall(log);
-        var (clock, audio, scene) = prepared.GetAwaiter().GetResult();
+        var (log, settings) = (prepared.Services.Log, prepared.Services.Settings);
+        var scene = prepared.Scene;
         trace.Mark("scene ready on the window's thread");
-        using var audioDevice = audio;
-        using var fonts = preparedFonts.Finish(log);
-        trace.Mark("font atlases uploaded");
+        using var audioDevice = prepared.Audio;
+        using var http = prepared.Http;
+        var picture = prepared.Picture;
+        using var canvas = picture is null ? new CanvasTarget(Scene.DefaultCanvas) : new CanvasTarget(Scene.DefaultCanvas, picture.Canvas.Pixels);
+        // With the picture taken the glyph atlas can wait until OpenGL first draws; without, it is needed now.
+        using var fonts = canvas.TookPixels ? prepared.Fonts.Set! : prepared.Fonts.Finish(log);
         using var textures = new TextureCache(log);
-        using var canvas = new CanvasTarget(Scene.DefaultCanvas);
-        trace.Mark("canvas made");
-        using var canvasDrawing = new RaylibCanvas(fonts, textures, Scene.DefaultCanvas);
+        using var canvasDrawing = new RaylibCanvas(fonts, textures, Scene.DefaultCanvas, prepared.Layouts);
         var renderer = new ViewRenderer(canvasDrawing);
-
-        var loop = new FrameLoop(scene, clock, canvas, renderer, options.Frames, () => LogStartup(log, trace), options.ShowDamage);
+        var loop = new FrameLoop(scene, prepared.Clock, canvas, renderer, options.Frames, () => LogStartup(log, trace), options.ShowDamage);
+        trace.Mark("canvas made");
+        if (canvas.TookPixels)
+        {
+            loop.ShowPicture();
+            prepared.Fonts.Report(log);
+            foreach (var (layer, key, copy) in picture!.Layers) canvasDrawing.AdoptLayer(layer, key, copy.Pixels);
+            loop.BeforeFirstDraw = () =>
+            {
+                fonts.Atlas?.Upload();
+                fonts.Atlas?.ReleasePixels();
+            };
+        }
+        picture?.Dispose();
+        ClickHook.TryInstall(log);
         using (QuitSignals.Watch(() => loop.StopRequested = true)) loop.Run();
 
         scene.Quit();

@@ -19,19 +19,6 @@ if (options is null || options.Help)
 var trace = options.StartupTrace ? StartupTrace.Start() : StartupTrace.Off;
 trace.Mark("Main entered");
 
-// Loading SQLite's native library takes a while; do it while the window opens.
-var warmUp = Task.Run(() =>
-{
-    using var c = new SqliteConnection("Data Source=:memory:");
-    c.Open();
-    trace.Mark("SQLite loaded");
-});
-
-var dataDir = DataFolder.Resolve(options.DataDir);
-using var log = new DebugLog(Console.Out, dataDir);
-CrashReport.Install(log);
-var settings = new SettingsStore(dataDir, log);
-var paths = new AppPaths(dataDir, AppPaths.DefaultAssetsDir);
 var desktop = new DesktopOptions
 {
     Title = "QVZ Quiz",
@@ -44,10 +31,36 @@ var desktop = new DesktopOptions
     Http = new HttpSettings { Timeout = options.HttpTimeout },
     Ads = options.Ads with { Cards = BreakCards.All },
 };
-trace.Mark("log and settings opened");
-return DesktopHost.Run(desktop, log, settings, scene =>
+// The window opens first; the log, the settings and the scene are made on other threads meanwhile.
+DebugLog? log = null;
+AppPaths? paths = null;
+Task? warmUp = null;
+try
 {
-    warmUp.Wait();
-    MainScene.Build(scene, paths, options.Diagnostic, new MoreAppsFeed(options.MoreAppsUrl, options.MoreAppsId), options.AdsDemo);
-    trace.Mark("scene built");
-});
+    return DesktopHost.Run(desktop, () =>
+    {
+        // Loading SQLite's native library takes a while; it is done beside the rest, for the bank to open at once.
+        warmUp = Task.Run(() =>
+        {
+            using var c = new SqliteConnection("Data Source=:memory:");
+            c.Open();
+            trace.Mark("SQLite loaded");
+        });
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        log = new DebugLog(Console.Out, dataDir);
+        CrashReport.Install(log);
+        var settings = new SettingsStore(dataDir, log);
+        paths = new AppPaths(dataDir, AppPaths.DefaultAssetsDir);
+        trace.Mark("log and settings opened");
+        return new HostServices(log, settings);
+    }, scene =>
+    {
+        warmUp!.Wait();
+        MainScene.Build(scene, paths!, options.Diagnostic, new MoreAppsFeed(options.MoreAppsUrl, options.MoreAppsId), options.AdsDemo);
+        trace.Mark("scene built");
+    });
+}
+finally
+{
+    log?.Dispose();
+}

@@ -76,19 +76,26 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
     /// <summary>Faces found, rasterised and packed, waiting for the window to take their atlas as a texture.</summary>
     internal sealed record Prepared(FontFiles? Files, FontSet? Set, List<string> Notes)
     {
-        /// <summary>On the window's thread; writes the notes and one line that says which font is in use.</summary>
+        /// <summary>On the window's thread: the font set, its atlas uploaded, and the lines that say which font is in use.</summary>
         public FontSet Finish(DebugLog log)
         {
-            foreach (var note in Notes) log.Write(note);
+            Report(log);
             if (Set is null)
             {
-                log.Write("Font: raylib's built-in font (no usable font file found; ASCII only)");
                 var builtIn = FontFace.BuiltIn();
                 return new FontSet(builtIn, builtIn, null);
             }
             Set.Atlas?.Upload();
-            log.Write(Describe(Files!, !ReferenceEquals(Set.Bold, Set.Regular), Set.Regular.Missing));
             return Set;
+        }
+
+        /// <summary>Writes the notes and one line that says which font is in use.</summary>
+        public void Report(DebugLog log)
+        {
+            foreach (var note in Notes) log.Write(note);
+            log.Write(Set is null
+                ? "Font: raylib's built-in font (no usable font file found; ASCII only)"
+                : Describe(Files!, !ReferenceEquals(Set.Bold, Set.Regular), Set.Regular.Missing));
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Qvz.Desktop.Window;
 using Raylib_cs;
@@ -116,10 +117,13 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         _pixels = null;
     }
 
-    /// <summary>Coverage (0 to 1) at atlas point (u, v) where one canvas pixel spans texelsPerPixel atlas pixels.</summary>
-    public float Coverage(float u, float v, float texelsPerPixel)
+    /// <summary>The mipmap level, with its fraction, where one canvas pixel spans texelsPerPixel atlas pixels.</summary>
+    public static float LevelOfDetail(float texelsPerPixel) => texelsPerPixel > 1 ? MathF.Log2(texelsPerPixel) : 0;
+
+    /// <summary>Coverage (0 to 1) at atlas point (u, v), sampled at the level of detail.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public float Coverage(float u, float v, float lod)
     {
-        var lod = texelsPerPixel > 1 ? MathF.Log2(texelsPerPixel) : 0;
         var level = Math.Min((int)lod, Levels - 1);
         var near = Bilinear(level, u, v);
         if (level == Levels - 1 || lod <= level) return near;
@@ -127,6 +131,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return near + (far - near) * (lod - level);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float Bilinear(int level, float u, float v)
     {
         var w = AtlasWidth >> level;

@@ -84,7 +84,7 @@ internal sealed unsafe class RaylibCanvas : IViewCanvas, IDisposable
     /// <summary>Takes a copy of the layer made elsewhere (BGRA rows from the top, premultiplied), where the driver allows.</summary>
     public bool AdoptLayer(SceneObject layer, LayerKey key, byte* pixels)
     {
-        var copy = new CanvasTarget(_size, pixels, smooth: false);
+        var copy = new CanvasTarget(_size, pixels, smooth: false, windowOrder: false);
         if (!copy.TookPixels)
         {
             copy.Dispose();

@@ -9,8 +9,9 @@ using Raylib_cs;
 namespace Qvz.Desktop.Window;
 
 /// <summary>
-/// One frame: the clock ticks, the scene runs, the canvas is redrawn if the view tree changed and presented either
-/// way, then the rest of the frame is waited out while input is polled.
+/// One frame: the clock ticks, the scene runs, the canvas is drawn again where the view tree changed and presented
+/// either way, then the rest of the frame is waited out while input is polled. A canvas that starts with a picture
+/// made elsewhere (on the CPU) is shown at once, and drawn again in full by OpenGL at its first change.
 /// </summary>
 internal sealed class FrameLoop
 {
@@ -28,6 +29,10 @@ internal sealed class FrameLoop
     private readonly Action _firstFrameShown;
     private readonly DamageOverlay? _overlay;
     private readonly Action? _drawOverlay;
+    private readonly DamageRegion _everything;
+    private Action? _beforeFirstDraw;
+    private bool _drawnByOpenGl;
+    private long _frames;
     private Letterbox _box;
 
     public FrameLoop(Scene scene, StopwatchClock clock, CanvasTarget canvas, ViewRenderer renderer, int? frameLimit, Action firstFrameShown, bool showDamage = false)
@@ -57,6 +62,19 @@ internal sealed class FrameLoop
             _input.Collect();
         };
         _now = () => clock.Elapsed;
+        _everything = new DamageRegion(new PixelRect(0, 0, (int)canvas.Size.X, (int)canvas.Size.Y));
+        _everything.AddAll();
+        _drawnByOpenGl = !canvas.TookPixels;
+    }
+
+    /// <summary>Runs once, before OpenGL first draws into the canvas (the glyph atlas is uploaded then).</summary>
+    public Action? BeforeFirstDraw { set => _beforeFirstDraw = value; }
+
+    /// <summary>Presents the picture the canvas holds already, as the first frame.</summary>
+    public void ShowPicture()
+    {
+        Present(_scene.Damage);
+        _input.Collect();
     }
 
     /// <summary>Set from any thread (a quit signal) to end the loop after the current frame.</summary>
@@ -64,7 +82,6 @@ internal sealed class FrameLoop
 
     public void Run()
     {
-        var frames = 0L;
         while (!Raylib.WindowShouldClose() && !_scene.QuitRequested && !StopRequested)
         {
             if (_input.FullscreenToggleRequested)
@@ -74,22 +91,38 @@ internal sealed class FrameLoop
             }
             _clock.Tick();
             _scene.Frame();
-            var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var box = Letterbox.Fit(window, _canvas.Size);
-            _input.Letterbox = box;
-            _box = box;
             var damage = _scene.TakeDamage();
-            if (!damage.IsEmpty)
-            {
-                _renderer.PrepareLayers(_scene);
-                _canvas.Redraw(damage, _draw);
-            }
-            _overlay?.Record(damage, _clock.Elapsed);
-            _canvas.Present(box, window, _drawOverlay);
-            if (frames++ == 0) _firstFrameShown();
+            Present(damage.IsEmpty ? damage : Draw(damage));
             _input.Collect();
-            if (frames >= _frameLimit) break;
+            if (_frames >= _frameLimit) break;
             _pacer.Wait(_now, _poll);
         }
+    }
+
+    // Returns what it drew.
+    private DamageRegion Draw(DamageRegion damage)
+    {
+        if (_beforeFirstDraw is { } first)
+        {
+            _beforeFirstDraw = null;
+            first();
+        }
+        // A picture made on the CPU may differ from OpenGL's by a shade: replaced whole, it leaves no seams.
+        if (!_drawnByOpenGl) damage = _everything;
+        _drawnByOpenGl = true;
+        _renderer.PrepareLayers(_scene);
+        _canvas.Redraw(damage, _draw);
+        return damage;
+    }
+
+    private void Present(DamageRegion damage)
+    {
+        var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var box = Letterbox.Fit(window, _canvas.Size);
+        _input.Letterbox = box;
+        _box = box;
+        _overlay?.Record(damage, _clock.Elapsed);
+        _canvas.Present(box, window, _drawOverlay);
+        if (_frames++ == 0) _firstFrameShown();
     }
 }

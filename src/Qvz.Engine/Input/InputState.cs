@@ -12,6 +12,7 @@ public sealed class InputState
     private readonly HashSet<Key> _pressed = [];
     private readonly HashSet<Key> _released = [];
     private readonly HashSet<Key> _unseen = [];
+    private readonly int[] _pressCounts = new int[Enum.GetValues<Key>().Length];
     private bool _pointerHeld;
     private bool _pointerUnseen;
     private bool _pointerDownSeen;
@@ -65,7 +66,11 @@ public sealed class InputState
             case InputEventKind.KeyDown:
                 // A repeat of a press the game did not see stays unseen as well.
                 if (Captured || _unseen.Contains(e.Key)) _unseen.Add(e.Key);
-                else if (_held.Add(e.Key)) _pressed.Add(e.Key);
+                else if (_held.Add(e.Key))
+                {
+                    _pressed.Add(e.Key);
+                    _pressCounts[(int)e.Key]++;
+                }
                 break;
             case InputEventKind.KeyUp:
                 _held.Remove(e.Key);
@@ -83,6 +88,9 @@ public sealed class InputState
     public bool WasPressed(Key key) => !Captured && _pressed.Contains(key);
     public bool WasReleased(Key key) => !Captured && _released.Contains(key);
 
+    /// <summary>How many times the key went down this frame: quick presses between two frames each count.</summary>
+    public int PressCount(Key key) => Captured ? 0 : _pressCounts[(int)key];
+
     /// <summary>Keys pressed this frame, in no particular order.</summary>
     public IReadOnlyCollection<Key> PressedKeys => Captured ? NoKeys : _pressed;
 
@@ -90,6 +98,7 @@ public sealed class InputState
     {
         _events.Clear();
         _pressed.Clear();
+        Array.Clear(_pressCounts);
         _released.Clear();
         _pointerDownSeen = false;
     }
