@@ -103,6 +103,8 @@ public static class DesktopHost
         clock.Tick();
         scene.Frame();
         trace.Mark("scene's first frame run");
+        // The picture is drawn from the scene as it stands now; damage counts from here.
+        scene.TakeDamage();
         var (faces, layouts, copies) = layers.GetAwaiter().GetResult();
         if (faces.Set is not { } set) return new Prepared(services, clock, audio, http, scene, faces, null, null);
         var picture = FirstPicture.TryDraw(scene, set, layouts!, copies);
@@ -150,6 +152,8 @@ public static class DesktopHost
                 fonts.Atlas?.ReleasePixels();
             };
         }
+        // Without the picture OpenGL draws the first frame, all of it.
+        else scene.MarkChanged();
         picture?.Dispose();
         ClickHook.TryInstall(log);
         using (QuitSignals.Watch(() => loop.StopRequested = true)) loop.Run();
