@@ -169,4 +169,54 @@ public sealed class SceneTests : IDisposable
         label.Text = "new";
         Assert.True(_t.Scene.ConsumeChanged());
     }
+
+    [Fact]
+    public void AKeyWhosePressClickedAButtonIsTakenUntilItIsPressedAgain()
+    {
+        var input = _t.Scene.Input;
+        var obj = _t.Scene.CreateObject("close");
+        obj.Size = new(200, 80);
+        var button = obj.AddComponent<Button>();
+        button.Shortcuts.Add(Key.Escape);
+        button.OnClick.AddListener(() => obj.SetActive(false));
+
+        input.Feed(new InputEvent(InputEventKind.KeyDown, Key: Key.Escape));
+        _t.Host.Step();
+        Assert.False(obj.ActiveSelf);
+        Assert.True(input.IsTaken(Key.Escape));
+        _t.Host.Step();
+        input.Feed(new InputEvent(InputEventKind.KeyUp, Key: Key.Escape));
+        _t.Host.Step();
+        Assert.True(input.IsTaken(Key.Escape));
+
+        _t.Host.PressKey(Key.Escape);
+        Assert.False(input.IsTaken(Key.Escape));
+    }
+
+    [Fact]
+    public void AViewIsCoveredOnlyBySomethingDrawnAboveItThatTakesThePointer()
+    {
+        var screen = _t.Scene.CreateObject("screen");
+        screen.Size = _t.Scene.CanvasSize;
+        var own = _t.Scene.CreateObject("own", screen);
+        own.Size = new(100, 100);
+        own.AddComponent<Image>();
+        var under = _t.Scene.CreateObject("under");
+        under.Size = _t.Scene.CanvasSize;
+        under.AddComponent<Image>();
+        under.SetSiblingIndex(0);
+        var toast = _t.Scene.CreateObject("toast");
+        toast.Size = new(200, 40);
+        toast.LocalPosition = new Vector3(0, 300, 0);
+        toast.AddComponent<Image>();
+        var es = _t.Scene.EventSystem;
+        Assert.False(es.IsCovered(screen));
+
+        var overlay = _t.Scene.CreateObject("overlay");
+        overlay.Size = _t.Scene.CanvasSize;
+        overlay.AddComponent<Image>();
+        Assert.True(es.IsCovered(screen));
+        overlay.SetActive(false);
+        Assert.False(es.IsCovered(screen));
+    }
 }

@@ -9,6 +9,7 @@ public sealed class InputState
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _pressed = [];
     private readonly HashSet<Key> _released = [];
+    private readonly HashSet<Key> _taken = [];
 
     public Vector2 PointerPosition { get; private set; } = new(-1, -1);
     public bool PointerHeld { get; private set; }
@@ -31,7 +32,11 @@ public sealed class InputState
                 PointerHeld = false;
                 break;
             case InputEventKind.KeyDown:
-                if (_held.Add(e.Key)) _pressed.Add(e.Key);
+                if (_held.Add(e.Key))
+                {
+                    _pressed.Add(e.Key);
+                    _taken.Remove(e.Key);
+                }
                 break;
             case InputEventKind.KeyUp:
                 _held.Remove(e.Key);
@@ -54,6 +59,14 @@ public sealed class InputState
     public bool IsHeld(Key key) => _held.Contains(key);
     public bool WasPressed(Key key) => _pressed.Contains(key);
     public bool WasReleased(Key key) => _released.Contains(key);
+
+    /// <summary>
+    /// The key's last press clicked a button (a shortcut), until it is pressed again. Code that reads the key's
+    /// release itself leaves such a key alone, so one stroke never does two things.
+    /// </summary>
+    public bool IsTaken(Key key) => _taken.Contains(key);
+
+    internal void Take(Key key) => _taken.Add(key);
 
     /// <summary>Keys pressed this frame, in no particular order.</summary>
     public IReadOnlyCollection<Key> PressedKeys => _pressed;

@@ -20,6 +20,7 @@ public static class MainScene
         var main = MainScreenBuilder.Build(scene, ui);
         var play = PlayScreenBuilder.Build(scene, ui);
         PopupBuilder.Build(scene, ui);
+        KwHudTemplates.Register(scene);
 
         ui.Screens = [main, play];
         ui.CurrentScreen = GAMESCREENS.MAINSCREEN;
