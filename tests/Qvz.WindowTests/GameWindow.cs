@@ -10,6 +10,13 @@ public static class GameWindow
         public string PlayerLog => File.Exists(Path.Combine(DataDir, "player.log")) ? File.ReadAllText(Path.Combine(DataDir, "player.log")) : "";
     }
 
+    /// <summary>A driver's first lines: waits for the window, then gives it the keyboard focus (there is no window manager under Xvfb).</summary>
+    public const string FocusWindow = """
+        for i in $(seq 1 100); do WID=$(xdotool search --onlyvisible --name 'QVZ Quiz' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
+        xdotool windowfocus --sync "$WID"
+        sleep 1
+        """;
+
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Qvz.dll");
 
     /// <summary>Why windows cannot be tested here, or null when they can.</summary>

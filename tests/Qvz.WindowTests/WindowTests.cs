@@ -4,12 +4,7 @@ namespace Qvz.WindowTests;
 
 public sealed class WindowTests
 {
-    // Waits for the window, then gives it the keyboard focus (there is no window manager under Xvfb).
-    private const string FocusWindow = """
-        for i in $(seq 1 100); do WID=$(xdotool search --onlyvisible --name 'QVZ Quiz' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
-        xdotool windowfocus --sync "$WID"
-        sleep 1
-        """;
+    private const string FocusWindow = GameWindow.FocusWindow;
 
     [WindowFact]
     public void FirstLaunchOpensTheWindowCopiesTheBankAndDrawsTheMainScreen()
