@@ -5,12 +5,6 @@ namespace Qvz.WindowTests;
 /// <summary>Runs without a frame limit, quick clicks, and a data folder the game may not write.</summary>
 public sealed class FixupWindowTests
 {
-    private const string FocusWindow = """
-        for i in $(seq 1 100); do WID=$(xdotool search --onlyvisible --name 'QVZ Quiz' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
-        xdotool windowfocus --sync "$WID"
-        sleep 1
-        """;
-
     // A quit signal ends the game the way closing its window does.
     private const string Quit = "\nkill -TERM $GAME_PID\n";
 
@@ -36,7 +30,7 @@ public sealed class FixupWindowTests
         Assert.True(GameWindow.OnPath("xdotool"), "xdotool is needed to drive the window");
         using var dir = new TempDir();
         // Play, Home, Yes: each a press and release with nothing between them.
-        var driver = FocusWindow + """
+        var driver = GameWindow.FocusWindow + """
 
             for n in $(seq 1 10); do
               xdotool mousemove --window "$WID" 640 480 click 1; sleep 0.8
@@ -58,7 +52,7 @@ public sealed class FixupWindowTests
         var data = dir.File("data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "QVZDB2.s3db"), "a broken working copy");
-        var driver = FocusWindow + """
+        var driver = GameWindow.FocusWindow + """
 
             xdotool key Return
             sleep 2

@@ -4,8 +4,6 @@ namespace Qvz.WindowTests;
 
 public sealed class WindowTests
 {
-    private const string FocusWindow = GameWindow.FocusWindow;
-
     [WindowFact]
     public void FirstLaunchOpensTheWindowCopiesTheBankAndDrawsTheMainScreen()
     {
@@ -44,7 +42,7 @@ public sealed class WindowTests
     {
         Assert.True(GameWindow.OnPath("xdotool"), "xdotool is needed to drive the window");
         using var dir = new TempDir();
-        var driver = FocusWindow + """
+        var driver = GameWindow.FocusWindow + """
 
             xdotool key Return
             for i in $(seq 1 100); do grep -q 'QueInDB=1||' "$DATA/player.log" && break; sleep 0.1; done
