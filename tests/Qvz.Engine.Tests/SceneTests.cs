@@ -171,29 +171,6 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
-    public void AKeyWhosePressClickedAButtonIsTakenUntilItIsPressedAgain()
-    {
-        var input = _t.Scene.Input;
-        var obj = _t.Scene.CreateObject("close");
-        obj.Size = new(200, 80);
-        var button = obj.AddComponent<Button>();
-        button.Shortcuts.Add(Key.Escape);
-        button.OnClick.AddListener(() => obj.SetActive(false));
-
-        input.Feed(new InputEvent(InputEventKind.KeyDown, Key: Key.Escape));
-        _t.Host.Step();
-        Assert.False(obj.ActiveSelf);
-        Assert.True(input.IsTaken(Key.Escape));
-        _t.Host.Step();
-        input.Feed(new InputEvent(InputEventKind.KeyUp, Key: Key.Escape));
-        _t.Host.Step();
-        Assert.True(input.IsTaken(Key.Escape));
-
-        _t.Host.PressKey(Key.Escape);
-        Assert.False(input.IsTaken(Key.Escape));
-    }
-
-    [Fact]
     public void AViewIsCoveredOnlyBySomethingDrawnAboveItThatTakesThePointer()
     {
         var screen = _t.Scene.CreateObject("screen");

@@ -32,15 +32,11 @@ public sealed class InputState
                 PointerHeld = false;
                 break;
             case InputEventKind.KeyDown:
-                if (_held.Add(e.Key))
-                {
-                    _pressed.Add(e.Key);
-                    _taken.Remove(e.Key);
-                }
+                if (_held.Add(e.Key)) _pressed.Add(e.Key);
                 break;
             case InputEventKind.KeyUp:
                 _held.Remove(e.Key);
-                _released.Add(e.Key);
+                if (!_taken.Remove(e.Key)) _released.Add(e.Key);
                 break;
         }
     }
@@ -61,12 +57,14 @@ public sealed class InputState
     public bool WasReleased(Key key) => _released.Contains(key);
 
     /// <summary>
-    /// The key's last press clicked a button (a shortcut), until it is pressed again. Code that reads the key's
-    /// release itself leaves such a key alone, so one stroke never does two things.
+    /// The key's press has been used (a button it clicked): this press and its release are no longer reported, so
+    /// that nothing reading the key by itself acts on it a second time.
     /// </summary>
-    public bool IsTaken(Key key) => _taken.Contains(key);
-
-    internal void Take(Key key) => _taken.Add(key);
+    public void Take(Key key)
+    {
+        _pressed.Remove(key);
+        if (!_released.Remove(key) && _held.Contains(key)) _taken.Add(key);
+    }
 
     /// <summary>Keys pressed this frame, in no particular order.</summary>
     public IReadOnlyCollection<Key> PressedKeys => _pressed;

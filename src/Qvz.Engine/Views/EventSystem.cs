@@ -130,14 +130,15 @@ public sealed class EventSystem
     }
 
     // A key clicks the topmost button bound to it that a pointer could reach: one a popup covers is out of reach.
+    // The key is then taken, so that a raw read of it (the back key) does not act on the same press.
     private void ClickShortcut(Key key)
     {
         for (var i = _scene.Roots.Count - 1; i >= 0; i--)
         {
             var button = FindShortcut(_scene.Roots[i], key);
             if (button is null) continue;
-            _scene.Input.Take(key);
             button.Click();
+            _scene.Input.Take(key);
             return;
         }
     }

@@ -10,10 +10,9 @@ public sealed partial class UIController
 {
     public const string ExitQuestion = "Do you really want to quit QVZ Quiz?";
 
-    // The back key acts only on a main screen that nothing covers, and never on a stroke a button already took.
+    // The back key acts only on a main screen that nothing covers (a stroke a button took is never read as released).
     private bool BackKeyOnMainScreen =>
-        Scene.Input.WasReleased(Key.Escape) && !Scene.Input.IsTaken(Key.Escape)
-        && CurrentScreen == GAMESCREENS.MAINSCREEN && !isexitdialog && !isRatedialogopen
+        Scene.Input.WasReleased(Key.Escape) && CurrentScreen == GAMESCREENS.MAINSCREEN && !isexitdialog && !isRatedialogopen
         && !Scene.EventSystem.IsCovered(Screens[(int)GAMESCREENS.MAINSCREEN]);
 
     private void ShowExitPopup()
