@@ -10,7 +10,15 @@ switch (mode)
     case "startup":
         StartupBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 7);
         return 0;
+    case "more-apps":
+        MoreAppsBench.Run();
+        return 0;
+    case "sponsor-break":
+        SponsorBreakBench.Run();
+        return 0;
+    case "sponsor-break-window":
+        return SponsorBreakBench.Window(args.Length > 1 ? args[1] : "break");
     default:
-        Console.Error.WriteLine("usage: Qvz.GameBench [question-load [ROWS] | startup [RUNS]]");
+        Console.Error.WriteLine("usage: Qvz.GameBench [question-load [ROWS] | startup [RUNS] | more-apps | sponsor-break]");
         return 2;
 }

@@ -9,9 +9,11 @@ using Qvz.Desktop.Window;
 using Qvz.Engine.Audio;
 using Qvz.Engine.Core;
 using Qvz.Engine.Diagnostics;
+using Qvz.Engine.Http;
 using Qvz.Engine.Platform;
 using Qvz.Engine.Storage;
 using Qvz.Engine.Time;
+using Qvz.Platform.Ads;
 using Raylib_cs;
 
 namespace Qvz.Desktop;
@@ -27,11 +29,13 @@ public static class DesktopHost
     /// </summary>
     public static int Run(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build, PlatformServices? platform = null)
     {
-        platform ??= new PlatformServices { UrlOpener = new SystemUrlOpener(log) };
+        var mainThread = new MainThreadQueue();
+        using var http = platform is null ? new HttpLoader(Path.GetDirectoryName(settings.FilePath)!, log, mainThread, options.Http) : null;
+        platform ??= new PlatformServices { UrlOpener = new SystemUrlOpener(log), Http = http, Advertising = new SponsorBreakClient(options.Ads) };
         RaylibLog.Install(log);
         // Rasterising the fonts, opening the sound device, building the scene and its first frame need no window:
         // they run while it opens.
-        var prepared = Task.Run(() => Prepare(options, log, settings, platform, build));
+        var prepared = Task.Run(() => Prepare(options, log, settings, platform, mainThread, build));
         var fonts = Task.Run(() => FontSet.Prepare(options.FontPath, FontLocator.ForThisMachine()));
         try
         {
@@ -54,12 +58,13 @@ public static class DesktopHost
         }
     }
 
-    private static (StopwatchClock, IAudioDevice, Scene) Prepare(DesktopOptions options, DebugLog log, SettingsStore settings, PlatformServices platform, Action<Scene> build)
+    private static (StopwatchClock, IAudioDevice, Scene) Prepare(DesktopOptions options, DebugLog log, SettingsStore settings, PlatformServices platform,
+        MainThreadQueue mainThread, Action<Scene> build)
     {
         var clock = new StopwatchClock();
         var audio = RaylibAudioDevice.Open(clock, log);
         var seed = options.Seed ?? Environment.TickCount;
-        var scene = new Scene(new SceneServices(clock, log, settings, new SeededRandom(seed), audio, platform));
+        var scene = new Scene(new SceneServices(clock, log, settings, new SeededRandom(seed), audio, platform) { MainThread = mainThread });
         build(scene);
         // The scene's first frame (every component's start, the bank opening among them) draws nothing, so it
         // runs here too; the window's first picture shows the scene as it stands after it.

@@ -1,11 +1,16 @@
 using System.Globalization;
+using Qvz.CrossPromo;
+using Qvz.Engine.Http;
+using Qvz.Platform.Ads;
 
 namespace Qvz;
 
 /// <summary>The command line: where data lives, and the switches for scripted runs and diagnostics.</summary>
 public sealed record GameOptions
 {
-    public const string Usage = "usage: Qvz [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--font FILE.ttf] [--seed N] [--diagnostic]";
+    public const string Usage = "usage: Qvz [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--font FILE.ttf] [--seed N] [--diagnostic]"
+        + " [--more-apps-url URL] [--more-apps-id N] [--http-timeout SECONDS]"
+        + " [--ads-demo] [--ads-fail init,load,show] [--ads-load-seconds S] [--ads-break-seconds S]";
 
     public string? DataDir { get; init; }
     public int? Frames { get; init; }
@@ -13,7 +18,14 @@ public sealed record GameOptions
     public string? Font { get; init; }
     public int? Seed { get; init; }
     public bool Diagnostic { get; init; }
+    public bool AdsDemo { get; init; }
+    public SponsorBreakSettings Ads { get; init; } = new();
     public bool Help { get; init; }
+
+    /// <summary>The more-apps feed's endpoint; without one the game fetches no feed.</summary>
+    public string? MoreAppsUrl { get; init; }
+    public int MoreAppsId { get; init; } = MoreAppsFeed.DefaultAppId;
+    public TimeSpan HttpTimeout { get; init; } = HttpSettings.DefaultTimeout;
 
     /// <summary>The options, or an error message naming the argument that is wrong.</summary>
     public static (GameOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -29,6 +41,12 @@ public sealed record GameOptions
                 return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0
                     ? n : throw new ArgumentException($"{arg} takes a whole number, not '{text}'");
             }
+            double AdsSeconds(double min)
+            {
+                var text = Value();
+                return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= min && s <= SponsorBreakSettings.MaxSeconds
+                    ? s : throw new ArgumentException(FormattableString.Invariant($"{arg} takes seconds from {min} to {SponsorBreakSettings.MaxSeconds}, not '{text}'"));
+            }
             try
             {
                 o = arg switch
@@ -39,6 +57,13 @@ public sealed record GameOptions
                     "--font" => o with { Font = Value() },
                     "--seed" => o with { Seed = Number() },
                     "--diagnostic" => o with { Diagnostic = true },
+                    "--more-apps-url" => o with { MoreAppsUrl = Endpoint(Value()) },
+                    "--more-apps-id" => o with { MoreAppsId = Number() },
+                    "--http-timeout" => o with { HttpTimeout = Seconds(Value()) },
+                    "--ads-demo" => o with { AdsDemo = true },
+                    "--ads-fail" => o with { Ads = o.Ads.Failing(Value()) },
+                    "--ads-load-seconds" => o with { Ads = o.Ads with { LoadSeconds = AdsSeconds(0) } },
+                    "--ads-break-seconds" => o with { Ads = o.Ads with { BreakSeconds = AdsSeconds(0.5) } },
                     "--help" or "-h" => o with { Help = true },
                     _ => throw new ArgumentException($"unknown option '{arg}'"),
                 };
@@ -50,4 +75,11 @@ public sealed record GameOptions
         }
         return (o, null);
     }
+
+    private static string Endpoint(string given) =>
+        MoreAppsFeed.Endpoint(given, out var reason) ?? throw new ArgumentException($"--more-apps-url '{given}' cannot be used: {reason}");
+
+    private static TimeSpan Seconds(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= 600
+            ? TimeSpan.FromSeconds(s) : throw new ArgumentException($"--http-timeout takes seconds from 0 to 600, not '{text}'");
 }

@@ -1,8 +1,11 @@
 using Microsoft.Data.Sqlite;
 using Qvz;
+using Qvz.Ads;
 using Qvz.Composition;
+using Qvz.CrossPromo;
 using Qvz.Desktop;
 using Qvz.Engine.Diagnostics;
+using Qvz.Engine.Http;
 using Qvz.Engine.Storage;
 using Qvz.QuestionBank;
 
@@ -33,9 +36,11 @@ var desktop = new DesktopOptions
     ScreenshotPath = options.Screenshot,
     FontPath = options.Font ?? Environment.GetEnvironmentVariable("QVZ_FONT"),
     Seed = options.Seed,
+    Http = new HttpSettings { Timeout = options.HttpTimeout },
+    Ads = options.Ads with { Cards = BreakCards.All },
 };
 return DesktopHost.Run(desktop, log, settings, scene =>
 {
     warmUp.Wait();
-    MainScene.Build(scene, paths, options.Diagnostic);
+    MainScene.Build(scene, paths, options.Diagnostic, new MoreAppsFeed(options.MoreAppsUrl, options.MoreAppsId), options.AdsDemo);
 });

@@ -34,7 +34,8 @@ public sealed class PopupWindowTests
         var quitMs = int.Parse(File.ReadAllText(dir.File("quit-ms")));
         Assert.True(quitMs < 2000, $"the game took {quitMs} ms to end after OK");
         Assert.DoesNotContain("QueInDB=", run.PlayerLog);
-        Assert.Equal(new Dictionary<string, int> { ["LBscore"] = 300, ["LastplayedQuestion"] = 5 }, Settings(data));
+        var settings = Settings(data);
+        Assert.Equal((300, 5), (settings["LBscore"], settings["LastplayedQuestion"]));
         Assert.Equal(["QVZDB2.s3db", "player.log", "settings.json"], Directory.GetFiles(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 

@@ -1,6 +1,7 @@
 using Qvz.Engine.Audio;
 using Qvz.Engine.Core;
 using Qvz.Engine.Diagnostics;
+using Qvz.Engine.Http;
 using Qvz.Engine.Input;
 using Qvz.Engine.Platform;
 using Qvz.Engine.Storage;
@@ -13,7 +14,11 @@ public sealed class HeadlessHost : IDisposable
 {
     public const double FrameTime = 1 / 60.0;
 
-    public HeadlessHost(string dataDir, int seed = 1)
+    /// <summary>
+    /// The loader is the real one, on the real network: tests point it at servers of their own on 127.0.0.1. Without
+    /// an advertising client, a scripted one that succeeds is used.
+    /// </summary>
+    public HeadlessHost(string dataDir, int seed = 1, HttpSettings? http = null, IAdvertisingClient? advertising = null)
     {
         DataDir = dataDir;
         Clock = new ManualClock();
@@ -21,7 +26,10 @@ public sealed class HeadlessHost : IDisposable
         Settings = new SettingsStore(dataDir, Log);
         Audio = new NullAudioDevice(Clock);
         Urls = new RecordingUrlOpener(Log);
-        Scene = new Scene(new SceneServices(Clock, Log, Settings, new SeededRandom(seed), Audio, new PlatformServices { UrlOpener = Urls }));
+        var mainThread = new MainThreadQueue();
+        Http = new HttpLoader(dataDir, Log, mainThread, http, WallClock);
+        Ads = advertising ?? new ScriptedAdvertisingClient();
+        Scene = new Scene(new SceneServices(Clock, Log, Settings, new SeededRandom(seed), Audio, new PlatformServices { UrlOpener = Urls, Http = Http, Advertising = Ads }) { MainThread = mainThread });
     }
 
     public string DataDir { get; }
@@ -30,6 +38,11 @@ public sealed class HeadlessHost : IDisposable
     public SettingsStore Settings { get; }
     public NullAudioDevice Audio { get; }
     public RecordingUrlOpener Urls { get; }
+    public HttpLoader Http { get; }
+    public IAdvertisingClient Ads { get; }
+
+    /// <summary>The date the loader's cache sees; tests move it on to age stored copies.</summary>
+    public ManualTimeProvider WallClock { get; } = new();
     public Scene Scene { get; }
 
     /// <summary>Moves the clock on by dt and runs one frame.</summary>
@@ -64,5 +77,22 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
-    public void Dispose() => Log.Dispose();
+    /// <summary>Runs frames, sleeping a little between them, until the condition holds or the real time is up.</summary>
+    public bool StepUntil(Func<bool> condition, double realSeconds = 10)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            Thread.Sleep(1);
+            Step();
+        }
+        return true;
+    }
+
+    public void Dispose()
+    {
+        Http.Dispose();
+        Log.Dispose();
+    }
 }

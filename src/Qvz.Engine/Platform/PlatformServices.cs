@@ -1,7 +1,20 @@
+using Qvz.Engine.Core;
+
 namespace Qvz.Engine.Platform;
 
 /// <summary>The phone-platform pieces a host provides: real ones in the window, scripted ones in tests.</summary>
 public sealed class PlatformServices
 {
     public required IUrlOpener UrlOpener { get; init; }
+
+    /// <summary>The network, through the loader and its cache; none where a host offers no network.</summary>
+    public IHttpLoader? Http { get; init; }
+
+    public required IAdvertisingClient Advertising { get; init; }
+
+    internal void AttachTo(Scene scene)
+    {
+        (UrlOpener as ISceneBound)?.Attach(scene);
+        (Advertising as ISceneBound)?.Attach(scene);
+    }
 }

@@ -1,7 +1,10 @@
 using Qvz.Composition;
+using Qvz.CrossPromo;
 using Qvz.Engine.Audio;
 using Qvz.Engine.Core;
 using Qvz.Engine.Hosting;
+using Qvz.Engine.Http;
+using Qvz.Engine.Platform;
 using Qvz.Engine.Views;
 using Qvz.Game;
 using Qvz.QuestionBank;
@@ -14,9 +17,15 @@ public sealed class TestGame : IDisposable
     public const double StingSeconds = 2.5;
 
     private readonly string _root;
+    private readonly Func<IAdvertisingClient>? _ads;
+    private readonly bool _adsDemo;
 
-    public TestGame(int rows = 40, int seed = 1, Action<TestGame>? prepare = null, bool withSting = true)
+    /// <param name="ads">Makes the advertising client of each launch; without it the host's scripted one is used.</param>
+    public TestGame(int rows = 40, int seed = 1, Action<TestGame>? prepare = null, bool withSting = true,
+        Func<IAdvertisingClient>? ads = null, bool adsDemo = false)
     {
+        _ads = ads;
+        _adsDemo = adsDemo;
         _root = Directory.CreateTempSubdirectory("qvz-game-").FullName;
         DataDir = Path.Combine(_root, "data");
         AssetsDir = Path.Combine(_root, "assets");
@@ -36,6 +45,18 @@ public sealed class TestGame : IDisposable
     public Scene Scene => Host.Scene;
     public List<PlayedSound> Sounds { get; } = [];
     public IReadOnlyList<string> Log => Host.Log.Lines;
+
+    /// <summary>The scripted advertising client, when the game runs with one.</summary>
+    public ScriptedAdvertisingClient Ads => (ScriptedAdvertisingClient)Host.Ads;
+
+    /// <summary>The more-apps feed the next launch fetches; none by default.</summary>
+    public MoreAppsFeed Feed { get; set; } = MoreAppsFeed.None;
+
+    /// <summary>The network loader's limits for the next launch.</summary>
+    public HttpSettings? Http { get; set; }
+
+    /// <summary>Runs on the next launch's host before the scene is built (to set its wall clock, say).</summary>
+    public Action<HeadlessHost>? BeforeBuild { get; set; }
 
     /// <summary>Starts the game afresh on the same folders, as a second launch would.</summary>
     public void Relaunch(int seed = 1)
@@ -96,9 +117,10 @@ public sealed class TestGame : IDisposable
 
     private void Launch(int seed)
     {
-        Host = new HeadlessHost(DataDir, seed);
+        Host = new HeadlessHost(DataDir, seed, Http, _ads?.Invoke());
         Host.Scene.Audio.Played += Sounds.Add;
-        Ui = MainScene.Build(Host.Scene, new AppPaths(DataDir, AssetsDir));
+        BeforeBuild?.Invoke(Host);
+        Ui = MainScene.Build(Host.Scene, new AppPaths(DataDir, AssetsDir), moreApps: Feed, adsDemo: _adsDemo);
         Host.Step();
     }
 
