@@ -44,6 +44,7 @@ shot poll 640 Return sleep:1.2 3 y sleep:5.6 2 y
 shot call 260 Return sleep:1.2 3 y sleep:0.8
 shot exit-popup 150 Escape
 shot rate-prompt 780 lose lose
+GAME_ARGS="--ads-load-seconds 5" shot loading-hud 260 Return sleep:1.5 5
 
 # The more-apps popup, fed by the feed server of tools/.
 feed_out=$(mktemp)

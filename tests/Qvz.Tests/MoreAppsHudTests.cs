@@ -11,8 +11,7 @@ public sealed class MoreAppsHudTests(LoopbackServer server) : IClassFixture<Loop
 {
     private readonly FeedRig _feed = new(server);
 
-    private static SceneObject? Hud(TestGame game) =>
-        game.Scene.Roots.SingleOrDefault(r => r.Name == "KW_HUD" && r.GetComponent<Ui.KW_HUD>() is null);
+    private static SceneObject? Hud(TestGame game) => game.Hud;
 
     private static string? ShownIcon(TestGame game) =>
         Hud(game)?.GetChild(0).GetChild(0).GetChild(0).Children.SingleOrDefault(c => c.ActiveSelf)?.Name;

@@ -69,5 +69,6 @@ public sealed partial class UIController
         var held = Scene.Input.PointerHeld || Scene.Input.PointerDownThisFrame;
         if (held && isscorepanelopen && !_ispointerinscorepanel) OpenCloseScorePanel(false);
         if (BackKeyOnMainScreen) ShowExitPopup();
+        WatchAwaitedBreak();
     }
 }
