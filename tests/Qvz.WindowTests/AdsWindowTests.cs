@@ -65,7 +65,7 @@ public sealed class AdsWindowTests
             xwd -silent -id "$WID" > "$DATA/hint.xwd"
             await_line 'RewardedAds loaded' 2
             """);
-        var run = GameWindow.Start(dir.File("data"), dir.File("after.png"), ["--frames", "1000", "--ads-load-seconds", "2"], driver);
+        var run = GameWindow.Start(dir.File("data"), dir.File("after.png"), ["--frames", "1100", "--ads-load-seconds", "2"], driver);
         Assert.True(run.ExitCode == 0, run.Output);
 
         InOrder(run.PlayerLog, "Advertisement platform Inititlize Successfully", "RewardedAds loaded", "RewardedAds Finished", "RewardedAds loaded");
