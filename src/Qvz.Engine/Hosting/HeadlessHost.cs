@@ -13,7 +13,8 @@ public sealed class HeadlessHost : IDisposable
 {
     public const double FrameTime = 1 / 60.0;
 
-    public HeadlessHost(string dataDir, int seed = 1)
+    /// <param name="platform">Changes the scripted platform services, e.g. to put a real stand-in in place of one.</param>
+    public HeadlessHost(string dataDir, int seed = 1, Func<PlatformServices, PlatformServices>? platform = null)
     {
         DataDir = dataDir;
         Clock = new ManualClock();
@@ -21,7 +22,8 @@ public sealed class HeadlessHost : IDisposable
         Settings = new SettingsStore(dataDir, Log);
         Audio = new NullAudioDevice(Clock);
         Urls = new RecordingUrlOpener(Log);
-        Scene = new Scene(new SceneServices(Clock, Log, Settings, new SeededRandom(seed), Audio, new PlatformServices { UrlOpener = Urls }));
+        var services = new PlatformServices { UrlOpener = Urls, GameServices = GameServices, ShareSheet = Shares };
+        Scene = new Scene(new SceneServices(Clock, Log, Settings, new SeededRandom(seed), Audio, platform?.Invoke(services) ?? services));
     }
 
     public string DataDir { get; }
@@ -30,6 +32,8 @@ public sealed class HeadlessHost : IDisposable
     public SettingsStore Settings { get; }
     public NullAudioDevice Audio { get; }
     public RecordingUrlOpener Urls { get; }
+    public ScriptedGameServices GameServices { get; } = new();
+    public RecordingShareSheet Shares { get; } = new();
     public Scene Scene { get; }
 
     /// <summary>Moves the clock on by dt and runs one frame.</summary>
@@ -61,6 +65,13 @@ public sealed class HeadlessHost : IDisposable
     {
         Scene.Input.Feed(new InputEvent(InputEventKind.KeyDown, Key: key));
         Scene.Input.Feed(new InputEvent(InputEventKind.KeyUp, Key: key));
+        Step();
+    }
+
+    /// <summary>Types the text as a keyboard would, one character event each, in one frame.</summary>
+    public void TypeText(string text)
+    {
+        foreach (var rune in text.EnumerateRunes()) Scene.Input.Feed(new InputEvent(InputEventKind.Text, Codepoint: rune.Value));
         Step();
     }
 

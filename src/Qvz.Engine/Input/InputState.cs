@@ -9,6 +9,7 @@ public sealed class InputState
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _pressed = [];
     private readonly HashSet<Key> _released = [];
+    private readonly HashSet<Key> _taken = [];
 
     public Vector2 PointerPosition { get; private set; } = new(-1, -1);
     public bool PointerHeld { get; private set; }
@@ -35,7 +36,7 @@ public sealed class InputState
                 break;
             case InputEventKind.KeyUp:
                 _held.Remove(e.Key);
-                _released.Add(e.Key);
+                if (!_taken.Remove(e.Key)) _released.Add(e.Key);
                 break;
         }
     }
@@ -54,6 +55,16 @@ public sealed class InputState
     public bool IsHeld(Key key) => _held.Contains(key);
     public bool WasPressed(Key key) => _pressed.Contains(key);
     public bool WasReleased(Key key) => _released.Contains(key);
+
+    /// <summary>
+    /// The key's press has been used (a button it clicked): this press and its release are no longer reported, so
+    /// that nothing reading the key by itself acts on it a second time.
+    /// </summary>
+    public void Take(Key key)
+    {
+        _pressed.Remove(key);
+        if (!_released.Remove(key) && _held.Contains(key)) _taken.Add(key);
+    }
 
     /// <summary>Keys pressed this frame, in no particular order.</summary>
     public IReadOnlyCollection<Key> PressedKeys => _pressed;

@@ -1,7 +1,20 @@
+using Qvz.Engine.Core;
+
 namespace Qvz.Engine.Platform;
 
 /// <summary>The phone-platform pieces a host provides: real ones in the window, scripted ones in tests.</summary>
-public sealed class PlatformServices
+public sealed record PlatformServices
 {
     public required IUrlOpener UrlOpener { get; init; }
+
+    /// <summary>A host that plays no game (a benchmark's showcase) may leave these out; every request then fails.</summary>
+    public IGameServices GameServices { get; init; } = NoGameServices.Instance;
+
+    public IShareSheet ShareSheet { get; init; } = NoShareSheet.Instance;
+
+    internal void Attach(Scene scene)
+    {
+        foreach (var service in (object[])[UrlOpener, GameServices, ShareSheet])
+            if (service is IAttachesToScene attached) attached.Attach(scene);
+    }
 }

@@ -106,6 +106,7 @@ public sealed class EventSystem
     }
 
     // A key clicks the topmost button bound to it that a pointer could reach: one a popup covers is out of reach.
+    // The key is then taken, so that a raw read of it (the back key) does not act on the same press.
     private void ClickShortcut(Key key)
     {
         for (var i = _scene.Roots.Count - 1; i >= 0; i--)
@@ -113,8 +114,16 @@ public sealed class EventSystem
             var button = FindShortcut(_scene.Roots[i], key);
             if (button is null) continue;
             button.Click();
+            _scene.Input.Take(key);
             return;
         }
+    }
+
+    /// <summary>Whether a pointer at the view's centre would reach it: nothing drawn above it covers that point.</summary>
+    public bool CanReach(SceneObject view)
+    {
+        var (min, size) = view.WorldRect;
+        return view.ActiveInHierarchy && IsWithin(HitTest(min + size / 2), view);
     }
 
     private Button? FindShortcut(SceneObject obj, Key key)
@@ -126,8 +135,7 @@ public sealed class EventSystem
             if (found is not null) return found;
         }
         if (obj.GetComponent<Button>() is not { Interactable: true, Enabled: true } button || !button.Shortcuts.Contains(key)) return null;
-        var (min, size) = obj.WorldRect;
-        return IsWithin(HitTest(min + size / 2), obj) ? button : null;
+        return CanReach(obj) ? button : null;
     }
 
     private static bool IsWithin(SceneObject? hit, SceneObject obj)
