@@ -2,9 +2,14 @@ using Microsoft.Data.Sqlite;
 using Qvz;
 using Qvz.Composition;
 using Qvz.Desktop;
+using Qvz.Desktop.Os;
+using Qvz.Engine.Platform;
 using Qvz.Engine.Diagnostics;
 using Qvz.Engine.Storage;
+using Qvz.Platform.GameServices;
+using Qvz.Platform.Share;
 using Qvz.QuestionBank;
+using Qvz.Services;
 
 var (options, error) = GameOptions.Parse(args);
 if (options is null || options.Help)
@@ -33,8 +38,15 @@ var desktop = new DesktopOptions
     FontPath = options.Font ?? Environment.GetEnvironmentVariable("QVZ_FONT"),
     Seed = options.Seed,
 };
+using var gameServices = new LocalGameServices(dataDir, log, GameAchievements.Catalog);
+var platform = new PlatformServices
+{
+    UrlOpener = new SystemUrlOpener(log),
+    GameServices = gameServices,
+    ShareSheet = new ClipboardShareSheet(new RaylibClipboard(log)),
+};
 return DesktopHost.Run(desktop, log, settings, scene =>
 {
     warmUp.Wait();
     MainScene.Build(scene, paths, options.Diagnostic);
-});
+}, platform);

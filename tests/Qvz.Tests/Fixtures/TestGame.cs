@@ -2,6 +2,7 @@ using Qvz.Composition;
 using Qvz.Engine.Audio;
 using Qvz.Engine.Core;
 using Qvz.Engine.Hosting;
+using Qvz.Engine.Platform;
 using Qvz.Engine.Views;
 using Qvz.Game;
 using Qvz.QuestionBank;
@@ -14,9 +15,13 @@ public sealed class TestGame : IDisposable
     public const double StingSeconds = 2.5;
 
     private readonly string _root;
+    private readonly Func<PlatformServices, PlatformServices>? _platform;
 
-    public TestGame(int rows = 40, int seed = 1, Action<TestGame>? prepare = null, bool withSting = true)
+    /// <param name="platform">Changes the host's scripted platform services (a real stand-in in place of one).</param>
+    public TestGame(int rows = 40, int seed = 1, Action<TestGame>? prepare = null, bool withSting = true,
+        Func<PlatformServices, PlatformServices>? platform = null)
     {
+        _platform = platform;
         _root = Directory.CreateTempSubdirectory("qvz-game-").FullName;
         DataDir = Path.Combine(_root, "data");
         AssetsDir = Path.Combine(_root, "assets");
@@ -96,7 +101,7 @@ public sealed class TestGame : IDisposable
 
     private void Launch(int seed)
     {
-        Host = new HeadlessHost(DataDir, seed);
+        Host = new HeadlessHost(DataDir, seed, _platform);
         Host.Scene.Audio.Played += Sounds.Add;
         Ui = MainScene.Build(Host.Scene, new AppPaths(DataDir, AssetsDir));
         Host.Step();
