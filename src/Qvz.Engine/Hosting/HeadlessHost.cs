@@ -14,7 +14,7 @@ public sealed class HeadlessHost : IDisposable
     public const double FrameTime = 1 / 60.0;
 
     /// <param name="platform">Changes the scripted platform services, e.g. to put a real stand-in in place of one.</param>
-    public HeadlessHost(string dataDir, int seed = 1, Func<PlatformServices, PlatformServices>? platform = null)
+    public HeadlessHost(string dataDir, int seed = 1, Func<HeadlessHost, PlatformServices, PlatformServices>? platform = null)
     {
         DataDir = dataDir;
         Clock = new ManualClock();
@@ -23,7 +23,7 @@ public sealed class HeadlessHost : IDisposable
         Audio = new NullAudioDevice(Clock);
         Urls = new RecordingUrlOpener(Log);
         var services = new PlatformServices { UrlOpener = Urls, GameServices = GameServices, ShareSheet = Shares };
-        Scene = new Scene(new SceneServices(Clock, Log, Settings, new SeededRandom(seed), Audio, platform?.Invoke(services) ?? services));
+        Scene = new Scene(new SceneServices(Clock, Log, Settings, new SeededRandom(seed), Audio, platform?.Invoke(this, services) ?? services));
     }
 
     public string DataDir { get; }

@@ -15,11 +15,11 @@ public sealed class TestGame : IDisposable
     public const double StingSeconds = 2.5;
 
     private readonly string _root;
-    private readonly Func<PlatformServices, PlatformServices>? _platform;
+    private readonly Func<HeadlessHost, PlatformServices, PlatformServices>? _platform;
 
     /// <param name="platform">Changes the host's scripted platform services (a real stand-in in place of one).</param>
     public TestGame(int rows = 40, int seed = 1, Action<TestGame>? prepare = null, bool withSting = true,
-        Func<PlatformServices, PlatformServices>? platform = null)
+        Func<HeadlessHost, PlatformServices, PlatformServices>? platform = null)
     {
         _platform = platform;
         _root = Directory.CreateTempSubdirectory("qvz-game-").FullName;
