@@ -15,6 +15,9 @@ public sealed class LocalGameServices(string dataDir, DebugLog log, GameServices
     : IGameServices, ISignInClient, ILeaderboardsClient, IAchievementsClient, IAttachesToScene, IDisposable
 {
     private readonly TimeProvider _time = time ?? TimeProvider.System;
+
+    // Opening the file (and SQLite itself, the first time) takes a while; it happens beside the start-up.
+    private readonly Task<ProfileStore> _opening = Task.Run(() => ProfileFile.Open(dataDir, log));
     private ProfileStore? _store;
     private Scene? _scene;
     private SignInOverlay? _signIn;
@@ -27,8 +30,8 @@ public sealed class LocalGameServices(string dataDir, DebugLog log, GameServices
 
     public SignInState State => Store.CurrentPlayer is null ? SignInState.SignedOut : SignInState.SignedIn;
 
-    /// <summary>The profile, opened on first use (the window's host opens it while the window comes up).</summary>
-    public ProfileStore Store => _store ??= ProfileFile.Open(dataDir, log);
+    /// <summary>The profile; the first use waits for it to be open.</summary>
+    public ProfileStore Store => _store ??= _opening.GetAwaiter().GetResult();
 
     public void Attach(Scene scene)
     {
@@ -36,7 +39,6 @@ public sealed class LocalGameServices(string dataDir, DebugLog log, GameServices
         _signIn = null;
         _leaderboard = null;
         _achievements = null;
-        _ = Store;
     }
 
     void ISignInClient.SignIn(Action<ServiceResult> onComplete)
@@ -97,7 +99,7 @@ public sealed class LocalGameServices(string dataDir, DebugLog log, GameServices
         Answer(onComplete, result);
     }
 
-    public void Dispose() => _store?.Dispose();
+    public void Dispose() => Store.Dispose();
 
     private long Now => _time.GetUtcNow().ToUnixTimeSeconds();
 

@@ -19,11 +19,12 @@ internal sealed class Toast : Component
             if (root.GetComponent<Toast>() is { } existing && !root.IsDestroyed) return existing;
         var obj = scene.CreateObject("Toast");
         obj.Anchor = new(0.5f, 0);
-        obj.Size = new(720, 56);
-        obj.LocalPosition = new(0, 52, 0);
+        // Above the main screen's emblem; on the play screen over the lifelines, which are all used when that unlock comes.
+        obj.Size = new(720, 48);
+        obj.LocalPosition = new(0, 38, 0);
         OverlayViews.Paint(obj, OverlayLook.Toast);
         var toast = obj.AddComponent<Toast>();
-        toast._label = OverlayViews.Text(scene, "Message", obj, 360, 28, 680, 44, "", 22, OverlayLook.Text, bold: true);
+        toast._label = OverlayViews.Text(scene, "Message", obj, 360, 24, 680, 40, "", 21, OverlayLook.Text, bold: true);
         obj.SetActive(false);
         return toast;
     }
