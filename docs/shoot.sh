@@ -34,7 +34,7 @@ shot question 110 Return
 shot confirm 200 Return sleep:1.2 b
 shot result 260 Return sleep:1.2 b y
 shot ladder 200 Return sleep:1.2 l
-shot poll 230 Return sleep:1.2 2 y
+shot poll 640 Return sleep:1.2 3 y sleep:5.6 2 y
 shot call 260 Return sleep:1.2 3 y sleep:0.8
 
 # The services' overlays: a profile of twelve players, the signed-in one twelfth, with two achievements unlocked.

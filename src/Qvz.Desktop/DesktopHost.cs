@@ -1,6 +1,7 @@
 using Qvz.Desktop.Audio;
 using Qvz.Desktop.Diagnostics;
 using Qvz.Desktop.Fonts;
+using Qvz.Desktop.Input;
 using Qvz.Desktop.Os;
 using Qvz.Desktop.Rendering;
 using Qvz.Desktop.Text;
@@ -79,6 +80,7 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(320, 180);
+        ClickHook.TryInstall(log);
         var (clock, audio, scene) = prepared.GetAwaiter().GetResult();
         using var audioDevice = audio;
         using var fonts = preparedFonts.Finish(log);
@@ -86,7 +88,8 @@ public static class DesktopHost
         using var canvas = new CanvasTarget(Scene.DefaultCanvas);
         var renderer = new ViewRenderer(new RaylibCanvas(new SpritePainter(new ShapePainter(), textures), new TextPainter(fonts)));
 
-        new FrameLoop(scene, clock, canvas, renderer, options.Frames, () => LogStartup(log)).Run();
+        var loop = new FrameLoop(scene, clock, canvas, renderer, options.Frames, () => LogStartup(log));
+        using (QuitSignals.Watch(() => loop.StopRequested = true)) loop.Run();
 
         scene.Quit();
         settings.Save();

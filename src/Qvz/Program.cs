@@ -28,6 +28,7 @@ var warmUp = Task.Run(() =>
 
 var dataDir = DataFolder.Resolve(options.DataDir);
 using var log = new DebugLog(Console.Out, dataDir);
+CrashReport.Install(log);
 var settings = new SettingsStore(dataDir, log);
 var paths = new AppPaths(dataDir, AppPaths.DefaultAssetsDir);
 var desktop = new DesktopOptions

@@ -40,6 +40,50 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void ALaterUnreadableFileNeverOverwritesAKeptCopyAndOnlyTheNewestFewAreKept()
+    {
+        var path = Path.Combine(_dir, SettingsStore.FileName);
+        using var log = new DebugLog(null, null, keepLines: true);
+        for (var i = 1; i <= KeptCopy.Kept + 2; i++)
+        {
+            File.WriteAllText(path, "broken " + i);
+            _ = new SettingsStore(_dir, log);
+        }
+
+        var kept = KeptCopy.Existing(path);
+        Assert.Equal(KeptCopy.Kept, kept.Count);
+        Assert.Equal(Enumerable.Range(3, KeptCopy.Kept).Select(i => "broken " + i), kept.Select(k => File.ReadAllText(k.Path)));
+        Assert.Equal(path + ".broken.7", kept[^1].Path);
+    }
+
+    [Fact]
+    public void AnUnwritableFolderKeepsValuesInMemorySaysSoOnceAndSavesThemWhenItCan()
+    {
+        var blocked = Path.Combine(_dir, "data");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        using var log = new DebugLog(null, null, keepLines: true);
+        var store = new SettingsStore(blocked, log);
+        var changes = 0;
+        store.PersistenceChanged += () => changes++;
+
+        Assert.False(store.Persistent);
+        store.SetInt("LBscore", 100);
+        store.SetInt("LastplayedQuestion", 7);
+        Assert.Equal(100, store.GetInt("LBscore"));
+        Assert.Single(log.Lines, l => l.Contains("progress will not be kept"));
+
+        File.Delete(blocked);
+        Directory.CreateDirectory(blocked);
+        store.SetInt("LBscore", 200);
+
+        Assert.True(store.Persistent);
+        Assert.Equal(1, changes);
+        Assert.Single(log.Lines, l => l.StartsWith("Settings saved again"));
+        var again = new SettingsStore(blocked, log);
+        Assert.Equal((200, 7), (again.GetInt("LBscore"), again.GetInt("LastplayedQuestion")));
+    }
+
+    [Fact]
     public void AProcessKilledBetweenWritesLeavesACompleteFile()
     {
         var writer = Path.Combine(AppContext.BaseDirectory, "SettingsWriter.dll");

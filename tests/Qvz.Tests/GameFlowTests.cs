@@ -110,15 +110,18 @@ public sealed class GameFlowTests
         Assert.Equal(2, g.Host.Settings.GetInt("LastplayedQuestion"));
     }
 
+    // A wrong answer pays the highest checkpoint below its rung, never the rung's own prize nor the top prize.
     [Theory]
     [InlineData(1, "0")]
     [InlineData(4, "0")]
-    [InlineData(5, "10,000")]
+    [InlineData(5, "0")]
+    [InlineData(6, "10,000")]
     [InlineData(9, "10,000")]
-    [InlineData(10, "3,20,000")]
+    [InlineData(10, "10,000")]
+    [InlineData(11, "3,20,000")]
     [InlineData(15, "3,20,000")]
-    [InlineData(16, "7,00,00,000")]
-    public void WrongAnswerShowsTheCheckpointAmountAndKeepsTheScore(int rung, string amount)
+    [InlineData(16, "3,20,000")]
+    public void WrongAnswerPaysTheCheckpointBelowItsRungAndKeepsTheScore(int rung, string amount)
     {
         using var g = new TestGame();
         g.Play();

@@ -59,7 +59,7 @@ public sealed class QuestionBankTests : IDisposable
     {
         Assert.ThrowsAny<IOException>(() => new DataService("QVZDB2.s3db", Paths, _log));
         Assert.False(File.Exists(Path.Combine(Paths.DataDir, "QVZDB2.s3db")));
-        Assert.Empty(Directory.GetFiles(Paths.DataDir));
+        Assert.False(Directory.Exists(Paths.DataDir) && Directory.EnumerateFileSystemEntries(Paths.DataDir).Any());
     }
 
     [Fact]

@@ -10,6 +10,13 @@ public static class GameWindow
         public string PlayerLog => File.Exists(Path.Combine(DataDir, "player.log")) ? File.ReadAllText(Path.Combine(DataDir, "player.log")) : "";
     }
 
+    /// <summary>A driver's first lines: waits for the window, then gives it the keyboard focus (there is no window manager under Xvfb).</summary>
+    public const string FocusWindow = """
+        for i in $(seq 1 100); do WID=$(xdotool search --onlyvisible --name 'QVZ Quiz' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
+        xdotool windowfocus --sync "$WID"
+        sleep 1
+        """;
+
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Qvz.dll");
 
     /// <summary>Why windows cannot be tested here, or null when they can.</summary>
@@ -27,11 +34,20 @@ public static class GameWindow
     /// window's DISPLAY, and the run ends when the game does.
     /// </summary>
     public static Run Start(string dataDir, string screenshot, IEnumerable<string> gameArgs, string? driver = null,
-        IDictionary<string, string>? env = null, int timeoutSeconds = 120)
+        IDictionary<string, string>? env = null, int timeoutSeconds = 120, bool readOnlyData = false)
     {
         var game = string.Join(' ', new[] { "dotnet", Quote(GameDll), "--data-dir", Quote(dataDir), "--screenshot", Quote(screenshot) }
             .Concat(gameArgs.Select(Quote)));
-        var script = $"{game} & GAME_PID=$!\nexport GAME_PID DATA={Quote(dataDir)}\n{driver ?? ""}\nwait $GAME_PID\n";
+        var (before, after) = ("", "");
+        if (readOnlyData)
+        {
+            Directory.CreateDirectory(dataDir);
+            // Root writes anywhere, so it gets a read-only mount of the folder in a mount namespace of its own.
+            (before, after) = Environment.IsPrivilegedProcess
+                ? ($"unshare -m sh -c 'mount --bind \"$1\" \"$1\" && mount -o remount,ro,bind \"$1\" && shift && exec \"$@\"' sh {Quote(dataDir)} ", "")
+                : ($"chmod -R a-w {Quote(dataDir)}; ", $"chmod -R u+w {Quote(dataDir)}\n");
+        }
+        var script = $"{before}{game} & GAME_PID=$!\nexport GAME_PID DATA={Quote(dataDir)}\n{driver ?? ""}\nwait $GAME_PID\nstatus=$?\n{after}exit $status\n";
         var info = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "bash", "-c", script])
         {
             RedirectStandardOutput = true,

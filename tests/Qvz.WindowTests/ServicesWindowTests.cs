@@ -5,12 +5,13 @@ namespace Qvz.WindowTests;
 /// <summary>The main menu's services in the real window, driven by keys only.</summary>
 public sealed class ServicesWindowTests
 {
-    private const string FocusWindow = """
-        for i in $(seq 1 100); do WID=$(xdotool search --onlyvisible --name 'QVZ Quiz' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
-        xdotool windowfocus --sync "$WID"
-        sleep 1
+    // Focus, and a wait for a log line; the driver ends with a quit signal, which ends the game as closing its window does.
+    private const string Begin = GameWindow.FocusWindow + """
+
         waitlog() { for i in $(seq 1 150); do grep -qF -- "$1" "$DATA/player.log" && return 0; sleep 0.1; done; echo "never logged: $1" >&2; }
         """;
+
+    private const string Quit = "\nkill -TERM $GAME_PID\n";
 
     // Plays rung 1 right and rung 2 wrong, then goes home: a game with a score of 100.
     private const string PlayAGame = """
@@ -51,7 +52,7 @@ public sealed class ServicesWindowTests
         using var dir = new TempDir();
         var data = dir.File("data");
         var env = RecordingOpener(dir);
-        var driver = string.Join('\n', FocusWindow, """
+        var driver = string.Join('\n', Begin, """
             xdotool key l; sleep 0.6
             xdotool type --delay 80 'Lena'; xdotool key Return
             waitlog '####Singed In'
@@ -62,9 +63,9 @@ public sealed class ServicesWindowTests
             xdotool key r; sleep 0.4; xdotool key p; sleep 0.4
             xdotool key s; sleep 0.6
             xclip -o -selection clipboard > "$DATA/../clipboard.txt"
-            """);
+            """) + Quit;
 
-        var run = GameWindow.Start(data, dir.File("shot.png"), ["--frames", "1200"], driver, env);
+        var run = GameWindow.Start(data, dir.File("shot.png"), [], driver, env);
 
         Assert.True(run.ExitCode == 0, run.Output);
         var log = run.PlayerLog.Split('\n');
@@ -80,12 +81,12 @@ public sealed class ServicesWindowTests
         // The next launch: still signed in, so the key opens the board at once; an unsafe privacy address goes nowhere.
         env["QVZ_PRIVACY_PAGE"] = "javascript:alert(document.cookie)";
         env["QVZ_STORE_PACKAGE"] = "x';touch /tmp/qvz-owned;'";
-        var next = GameWindow.Start(data, dir.File("shot2.png"), ["--frames", "420"], FocusWindow + """
+        var next = GameWindow.Start(data, dir.File("shot2.png"), [], Begin + """
 
             xdotool key l; sleep 0.8; xdotool key Escape
             waitlog 'User closed Leaderboards native view'
             xdotool key p; sleep 0.4; xdotool key r; sleep 0.4
-            """, env);
+            """ + Quit, env);
 
         Assert.True(next.ExitCode == 0, next.Output);
         Assert.DoesNotContain("####", next.PlayerLog);

@@ -4,13 +4,6 @@ namespace Qvz.WindowTests;
 
 public sealed class WindowTests
 {
-    // Waits for the window, then gives it the keyboard focus (there is no window manager under Xvfb).
-    private const string FocusWindow = """
-        for i in $(seq 1 100); do WID=$(xdotool search --onlyvisible --name 'QVZ Quiz' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
-        xdotool windowfocus --sync "$WID"
-        sleep 1
-        """;
-
     [WindowFact]
     public void FirstLaunchOpensTheWindowCopiesTheBankAndDrawsTheMainScreen()
     {
@@ -49,7 +42,7 @@ public sealed class WindowTests
     {
         Assert.True(GameWindow.OnPath("xdotool"), "xdotool is needed to drive the window");
         using var dir = new TempDir();
-        var driver = FocusWindow + """
+        var driver = GameWindow.FocusWindow + """
 
             xdotool key Return
             for i in $(seq 1 100); do grep -q 'QueInDB=1||' "$DATA/player.log" && break; sleep 0.1; done

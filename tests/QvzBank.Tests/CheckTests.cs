@@ -75,6 +75,35 @@ public class CheckTests
         Assert.Equal(expected is null ? [] : [$"t.csv:2: Question: {expected}"], problems);
     }
 
+    public static TheoryData<string, string[], string, string?> GiveAways => new()
+    {
+        // The right option alone echoes a name in the question, however it is spelt there.
+        { "Who invented the first electric battery, the voltaic pile, in 1800?", ["Alessandro Volta", "André-Marie Ampère", "Luigi Galvani", "Michael Faraday"], "1",
+            "gives away the answer (\"voltaic\" shares a name with Opt1 \"Alessandro Volta\" only)" },
+        { "In many countries a ballpoint pen is called a 'biro' after which inventor?", ["Marcel Bich", "George Parker", "László Bíró", "Lewis Waterman"], "3",
+            "gives away the answer (\"biro\" shares a name with Opt3 \"László Bíró\" only)" },
+        { "Who gave his name to the biro?", ["Marcel Bich", "László Bi\u0301ro\u0301", "George Parker", "Lewis Waterman"], "2",
+            "gives away the answer (\"biro\" shares a name with Opt2 \"László Bi\u0301ro\u0301\" only)" },
+        { "India's Ranji Trophy is named after which cricketer?", ["C. K. Nayudu", "K. S. Ranjitsinhji", "Vijay Hazare", "K. S. Duleepsinhji"], "2",
+            "gives away the answer (\"Ranji\" shares a name with Opt2 \"K. S. Ranjitsinhji\" only)" },
+        { "The unit of power, the watt, is named after which inventor?", ["Richard Trevithick", "Thomas Newcomen", "George Stephenson", "James Watt"], "4",
+            "gives away the answer (\"watt\" shares a name with Opt4 \"James Watt\" only)" },
+        // A wrong option shares the name too, or only a wrong one does: no echo singles out the answer.
+        { "Who founded the Lodi dynasty of the Delhi Sultanate?", ["Bahlul Lodi", "Khizr Khan", "Ibrahim Lodi", "Sikandar Lodi"], "1", null },
+        { "Which of these is not a planet: Mars, Venus, Pluto, Saturn?", ["Mars", "Venus", "Pluto", "Saturn"], "3", null },
+        { "Who succeeded Akbar as Mughal emperor?", ["Jahangir", "Akbar II", "Shah Jahan", "Humayun"], "1", null },
+        // The words of a question's frame are no names.
+        { "Which of these animals lays eggs?", ["Horse", "Bat", "Whale", "None of these"], "4", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(GiveAways))]
+    public void A_question_that_names_only_its_right_option_gives_the_answer_away(string question, string[] options, string answer, string? expected)
+    {
+        var problems = Validator.Check([new QuestionRow("t.csv", "1", "1", question, options, answer, "Science")]);
+        Assert.Equal(expected is null ? [] : [$"t.csv:1: Question: {expected}"], problems.Select(p => p.ToString()));
+    }
+
     [Fact]
     public void Ids_must_run_from_one_in_order()
     {

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using QvzBank.Bank;
 
 namespace QvzBank.Tests;
@@ -40,6 +41,46 @@ public class ShippedBankTests
         Assert.True(rows.Select(r => r.Remark).Distinct().Count() >= 10);
         var sameCategoryInARow = rows.Zip(rows.Skip(1)).Count(p => p.First.Remark == p.Second.Remark);
         Assert.True(sameCategoryInARow < rows.Count / 20, $"{sameCategoryInARow} neighbours share a category");
+    }
+
+    // India's own history and geography: the Ids the fact-check named, and those found on a second pass.
+    private static readonly int[] AboutIndia =
+    [
+        38, 112, 130, 133, 199, 208, 220, 250, 262, 274, 336, 345, 372, 395, 425, 429, 495, 537, 543, 594, 633, 639,
+        410, 438, 456, 516, 546, 567, 624, 679,
+    ];
+
+    [Fact]
+    public void Questions_about_India_itself_are_filed_under_an_Indian_category()
+    {
+        var rows = BankFile.Load(Path.Combine(Root, "content/QVZDB2.csv")).Rows;
+        var misfiled = rows.Where(r => AboutIndia.Contains(int.Parse(r.Id)) && !r.Remark.StartsWith("Indian ", StringComparison.Ordinal));
+        Assert.Empty(misfiled.Select(r => $"{r.Id} {r.Remark}: {r.Question}"));
+    }
+
+    // India, its capital, and its states and union territories by their distinctive words.
+    private static readonly Regex NamesIndia = new(
+        @"\b(India|Indian(?! Ocean)|Delhi|Pradesh|Assam|Bihar|Chhattisgarh|Goa|Gujarat|Haryana|Jharkhand|Karnataka|Kerala|" +
+        @"Maharashtra|Manipur|Meghalaya|Mizoram|Nagaland|Odisha|Punjab|Rajasthan|Sikkim|Tamil Nadu|Telangana|Tripura|" +
+        @"Uttarakhand|Bengal|Andaman|Nicobar|Chandigarh|Daman|Kashmir|Ladakh|Lakshadweep|Puducherry)\b");
+
+    // "World" is for places and events outside India or between countries; these name India for the second reason.
+    public static TheoryData<string, int[]> BetweenCountries => new()
+    {
+        // Palk Strait (India and Sri Lanka), Vasco da Gama's voyage, Britain's Prime Minister in 1947, the Sundarbans (India and Bangladesh).
+        { "content/QVZDB2.csv", [26, 416, 588, 671] },
+        { "content/QVZDB.csv", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BetweenCountries))]
+    public void A_world_question_names_India_only_when_it_is_between_countries(string source, int[] between)
+    {
+        var naming = BankFile.Load(Path.Combine(Root, source)).Rows
+            .Where(r => r.Remark.StartsWith("World ", StringComparison.Ordinal))
+            .Where(r => NamesIndia.IsMatch(r.Question + " " + r.Options[int.Parse(r.Answer) - 1]))
+            .Select(r => int.Parse(r.Id));
+        Assert.Equal(between, naming);
     }
 
     private static string FindRoot()

@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Qvz.Desktop.Input;
 
 /// <summary>
-/// Turns what raylib saw since its last poll into the engine's input events. Called after every poll, so edges
+/// Turns what raylib saw since its last poll into the engine's input events. Called once after every poll, so edges
 /// that fall between two frames are kept in order; key presses come from raylib's queue, which survives a press
 /// released before the next poll.
 /// </summary>
@@ -54,17 +54,27 @@ internal sealed class InputPump(InputState input)
         }
     }
 
+    private void Edge(bool down, Vector2 at)
+    {
+        input.Feed(new InputEvent(down ? InputEventKind.PointerDown : InputEventKind.PointerUp, at));
+        _buttonDown = down;
+    }
+
     private void CollectPointer()
     {
         var at = Letterbox.ToCanvas(Raylib.GetMousePosition());
         // The first reading only sets where the pointer starts; it has not moved yet.
         if (_pointer is { } last && last != at) input.Feed(new InputEvent(InputEventKind.PointerMove, at));
         _pointer = at;
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down != _buttonDown)
+        if (ClickHook.Installed)
         {
-            input.Feed(new InputEvent(down ? InputEventKind.PointerDown : InputEventKind.PointerUp, at));
-            _buttonDown = down;
+            foreach (var edge in ClickHook.Take())
+                if (edge.Down != _buttonDown) Edge(edge.Down, Letterbox.ToCanvas(edge.At));
+        }
+        else
+        {
+            var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (down != _buttonDown) Edge(down, at);
         }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Feed(new InputEvent(InputEventKind.Wheel, at, Wheel: wheel));

@@ -43,10 +43,13 @@ internal sealed class FrameLoop
         _now = () => clock.Elapsed;
     }
 
+    /// <summary>Set from any thread (a quit signal) to end the loop after the current frame.</summary>
+    public volatile bool StopRequested;
+
     public void Run()
     {
-        var frames = 0;
-        while (!Raylib.WindowShouldClose() && !_scene.QuitRequested)
+        var frames = 0L;
+        while (!Raylib.WindowShouldClose() && !_scene.QuitRequested && !StopRequested)
         {
             if (_input.FullscreenToggleRequested)
             {
@@ -60,9 +63,9 @@ internal sealed class FrameLoop
             _input.Letterbox = box;
             if (_scene.ConsumeChanged()) _canvas.Redraw(_draw);
             _canvas.Present(box, window);
-            if (frames == 0) _firstFrameShown();
+            if (frames++ == 0) _firstFrameShown();
             _input.Collect();
-            if (_frameLimit is { } limit && ++frames >= limit) break;
+            if (frames >= _frameLimit) break;
             _pacer.Wait(_now, _poll);
         }
     }

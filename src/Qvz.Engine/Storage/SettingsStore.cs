@@ -3,19 +3,35 @@ using Qvz.Engine.Diagnostics;
 
 namespace Qvz.Engine.Storage;
 
-/// <summary>Integers by key, kept as one JSON object in settings.json; every change is on disk before the call returns.</summary>
+/// <summary>
+/// Integers by key, kept as one JSON object in settings.json; every change is on disk before the call returns. When
+/// the data folder cannot be written the values live on in memory, the log says so once, and every later change
+/// tries again.
+/// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
 
     private readonly string _path;
+    private readonly DebugLog _log;
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
+
+    // An unreadable file that could not be moved aside yet: it is never written over.
+    private bool _brokenInTheWay;
 
     public SettingsStore(string dataDir, DebugLog log)
     {
         _path = Path.Combine(dataDir, FileName);
-        Load(log);
+        _log = log;
+        Load();
+        if (Persistent && !CanWrite(dataDir, out var reason)) LosePersistence(reason);
     }
+
+    /// <summary>False while changes cannot reach the disk.</summary>
+    public bool Persistent { get; private set; } = true;
+
+    /// <summary>Raised when <see cref="Persistent"/> changes.</summary>
+    public event Action? PersistenceChanged;
 
     public string FilePath => _path;
 
@@ -45,7 +61,21 @@ public sealed class SettingsStore
             foreach (var (key, value) in _values) json.WriteNumber(key, value);
             json.WriteEndObject();
         }
-        AtomicFile.WriteAllBytes(_path, buffer.WrittenSpan);
+        try
+        {
+            if (_brokenInTheWay) MoveBrokenAside(null);
+            if (_brokenInTheWay) throw new IOException("the unreadable settings file could not be moved aside");
+            AtomicFile.WriteAllBytes(_path, buffer.WrittenSpan);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LosePersistence(e.Message);
+            return;
+        }
+        if (Persistent) return;
+        Persistent = true;
+        _log.Write($"Settings saved again to {_path}");
+        PersistenceChanged?.Invoke();
     }
 
     // One JSON object of integers; anything else is unreadable.
@@ -65,19 +95,61 @@ public sealed class SettingsStore
         return values;
     }
 
-    private void Load(DebugLog log)
+    private void Load()
     {
-        AtomicFile.RemoveLeftovers(_path);
-        if (!File.Exists(_path)) return;
         try
         {
+            AtomicFile.RemoveLeftovers(_path);
+            if (!File.Exists(_path)) return;
             foreach (var (key, value) in Parse(File.ReadAllBytes(_path))) _values[key] = value;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            var aside = _path + ".broken";
-            File.Move(_path, aside, overwrite: true);
-            log.Write($"Settings unreadable, moved to {aside}; using defaults: {e.Message}");
+            _values.Clear();
+            if (File.Exists(_path)) MoveBrokenAside(e.Message);
+            else LosePersistence(e.Message);
+        }
+    }
+
+    private void MoveBrokenAside(string? problem)
+    {
+        try
+        {
+            var aside = KeptCopy.MoveAside(_path);
+            _brokenInTheWay = false;
+            _log.Write(problem is null
+                ? $"Unreadable settings moved to {aside}"
+                : $"Settings unreadable, moved to {aside}; using defaults: {problem}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _brokenInTheWay = true;
+            if (problem is not null) LosePersistence($"{problem}; it could not be moved aside either: {e.Message}");
+        }
+    }
+
+    private void LosePersistence(string reason)
+    {
+        if (!Persistent) return;
+        Persistent = false;
+        _log.Write($"Settings cannot be saved to {_path} ({reason}); progress will not be kept until the data folder can be written");
+        PersistenceChanged?.Invoke();
+    }
+
+    private static bool CanWrite(string dir, out string reason)
+    {
+        reason = "";
+        var probe = Path.Combine(dir, $".write-probe.{Environment.ProcessId}.tmp");
+        try
+        {
+            Directory.CreateDirectory(dir);
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+            return false;
         }
     }
 }

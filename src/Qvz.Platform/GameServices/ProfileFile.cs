@@ -1,19 +1,17 @@
 using Microsoft.Data.Sqlite;
 using Qvz.Engine.Diagnostics;
+using Qvz.Engine.Storage;
 
 namespace Qvz.Platform.GameServices;
 
 /// <summary>
 /// Opens the profile file in the data folder. A file that is not a profile (damaged, or another program's) is moved
-/// aside under a numbered name that no earlier copy holds, and a new one is made; a file of a newer release is left
+/// aside as a kept copy that no earlier one is replaced by, and a new one is made; a file of a newer release is left
 /// as it is. Where no file can be written, the session keeps its profile in memory. Each case logs one line.
 /// </summary>
 public static class ProfileFile
 {
     public const string FileName = "profile.db";
-
-    // What SQLite keeps beside a database; moved with it so that a journal never meets the wrong file.
-    private static readonly string[] Companions = ["-journal", "-wal", "-shm"];
 
     private enum Kind { Fresh, Ours, Newer, NotAProfile }
 
@@ -35,7 +33,8 @@ public static class ProfileFile
             if (kind == Kind.NotAProfile)
             {
                 db.Dispose();
-                var aside = MoveAside(path);
+                // Closed, SQLite has played back or removed any journal beside it: the one file is all there is.
+                var aside = KeptCopy.MoveAside(path);
                 log.Write($"Player profile {path} was unreadable ({reason}); moved to {aside}; starting a new profile");
                 db = Connect(path);
                 version = 0;
@@ -124,18 +123,5 @@ public static class ProfileFile
         using var command = db.CreateCommand();
         command.CommandText = sql;
         return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    private static string MoveAside(string path)
-    {
-        for (var n = 1; ; n++)
-        {
-            var aside = $"{path}.broken-{n}";
-            if (File.Exists(aside) || Companions.Any(c => File.Exists(aside + c))) continue;
-            File.Move(path, aside);
-            foreach (var c in Companions)
-                if (File.Exists(path + c)) File.Move(path + c, aside + c);
-            return aside;
-        }
     }
 }

@@ -13,13 +13,15 @@ public static class PrizeTable
         [13] = "25,00,000", [14] = "50,00,000", [15] = "1,00,00,000", [16] = "7,00,00,000",
     };
 
-    /// <summary>The amount a game that ends on this rung takes home (a wrong answer, or the win at the top).</summary>
-    public static string Checkpoint(Dictionary<int, string> prices, int rung) => rung switch
+    /// <summary>
+    /// What a wrong answer on this rung takes home: the highest checkpoint below it, never the rung's own prize
+    /// (the win, the top rung answered right, pays the top prize instead).
+    /// </summary>
+    public static string Secured(Dictionary<int, string> prices, int rung) => rung switch
     {
-        >= 1 and <= 4 => "0",
-        >= 5 and <= 9 => prices[5],
-        >= 10 and <= 15 => prices[10],
-        _ => prices[16],
+        <= 5 => "0",
+        <= 10 => prices[5],
+        _ => prices[10],
     };
 
     public static bool IsCheckpoint(int rung) => rung is 5 or 10 or TopRung;

@@ -30,11 +30,17 @@ public sealed partial class UIController
     {
         if (TheMethod is null)
         {
-            ShowConformationMessage(true, Button_Home, "Are you sure? you want to leave the game ?");
+            Confirm(ConfirmHeadings.Home, Button_Home, "Are you sure? you want to leave the game ?");
             return;
         }
         SoundController.Instance!.Play_GeneralBg();
         ChangeScreen(GAMESCREENS.MAINSCREEN);
+    }
+
+    private void Confirm(string heading, Action method, string Msg)
+    {
+        txt_ConformationHeading.Text = heading;
+        ShowConformationMessage(true, method, Msg);
     }
 
     private void ShowConformationMessage(bool isshow, Action? method, string Msg)

@@ -11,11 +11,13 @@ public sealed partial class UIController
 {
     private const int Slot5050 = 0, SlotPoll = 1, SlotCall = 2, SlotSwap = 3;
 
+    private Routine? _call;
+
     public void Buttons_5050()
     {
         if (TheMethod is null)
         {
-            ShowConformationMessage(true, Buttons_5050, "Are you sure you want to use life line - 50:50 ?");
+            Confirm(ConfirmHeadings.FiftyFifty, Buttons_5050, "Are you sure you want to use life line - 50:50 ?");
             return;
         }
         MarkLifelineUsed(Slot5050);
@@ -34,7 +36,7 @@ public sealed partial class UIController
     {
         if (TheMethod is null)
         {
-            ShowConformationMessage(true, Button_Audiencepoll, "Are you sure you want to use life line - AudiencePoll ?");
+            Confirm(ConfirmHeadings.Poll, Button_Audiencepoll, "Are you sure you want to use life line - AudiencePoll ?");
             return;
         }
         MarkLifelineUsed(SlotPoll);
@@ -54,20 +56,29 @@ public sealed partial class UIController
     {
         if (TheMethod is null)
         {
-            ShowConformationMessage(true, Button_call, "Are you sure you want to use life line - Phone-O-Friend ?");
+            Confirm(ConfirmHeadings.Call, Button_call, "Are you sure you want to use life line - Phone-O-Friend ?");
             return;
         }
         MarkLifelineUsed(SlotCall);
         txt_callAnswer.Text = "";
         PhoneFriendparent.SetActive(true);
-        StartRoutine(HidephoneoFriend());
+        _call = StartRoutine(HidephoneoFriend());
+    }
+
+    // A call belongs to its game: a new game must not inherit the ringing panel, nor a letter for its first question.
+    private void EndPhoneCall()
+    {
+        _call?.Cancel();
+        _call = null;
+        PhoneFriendparent.SetActive(false);
+        phoneoFriendAnswer.SetActive(false);
     }
 
     public void Button_QuestionSwap()
     {
         if (TheMethod is null)
         {
-            ShowConformationMessage(true, Button_QuestionSwap, "Are you sure you want to use life line - QuestionReplace ?");
+            Confirm(ConfirmHeadings.Swap, Button_QuestionSwap, "Are you sure you want to use life line - QuestionReplace ?");
             return;
         }
         MarkLifelineUsed(SlotSwap);

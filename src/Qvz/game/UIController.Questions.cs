@@ -38,6 +38,7 @@ public sealed partial class UIController
     public void Button_Play()
     {
         if (ds is null) return;
+        EndPhoneCall();
         CurrQueNo = 1;
         SetQuestioninScorepanel(1);
         Reset_LifelineButtons();
@@ -62,26 +63,39 @@ public sealed partial class UIController
         OptionLabel(3).Text = row.Opt4;
         tex_Question.Text = "";
         Scene.Tweens.TypeText(tex_Question, row.Question, 1, Ease.InSine);
-        CurrentDBQuestionNo++;
-        if (CurrentDBQuestionNo >= TotalQuestions)
-        {
-            Scene.Log.Write("Questions End");
-            CurrentDBQuestionNo = 1;
-        }
+        AdvanceBankNumber();
         Scene.Settings.SetInt("LastplayedQuestion", CurrentDBQuestionNo);
         if (phoneoFriendAnswer.ActiveSelf) phoneoFriendAnswer.SetActive(false);
         if (Audiencepollparent.ActiveSelf) Audiencepollparent.SetActive(false);
         txt_helpadsAnswer.Text = "";
     }
 
-    // A saved number beyond the bank (a smaller bank replaced a larger one) starts the cycle again at 1.
+    // A saved number beyond the bank (a smaller bank replaced a larger one) starts the cycle again at 1; a refused
+    // row is passed over like an asked one. The opener made sure the cycle holds a playable row.
     private Questions ReadRow()
     {
-        var row = ds!.GetQuestionbyId(CurrentDBQuestionNo).FirstOrDefault();
-        if (row is not null) return row;
-        Scene.Log.Write("Question " + CurrentDBQuestionNo + " is not in the bank; starting again at 1");
-        CurrentDBQuestionNo = 1;
-        return ds.GetQuestionbyId(1).First();
+        while (true)
+        {
+            if (refusedQuestions.Contains(CurrentDBQuestionNo))
+            {
+                AdvanceBankNumber();
+                continue;
+            }
+            var row = ds!.GetQuestionbyId(CurrentDBQuestionNo).FirstOrDefault();
+            if (row is not null) return row;
+            Scene.Log.Write("Question " + CurrentDBQuestionNo + " is not in the bank; starting again at 1");
+            CurrentDBQuestionNo = 1;
+        }
+    }
+
+    private void AdvanceBankNumber()
+    {
+        CurrentDBQuestionNo++;
+        if (CurrentDBQuestionNo >= TotalQuestions)
+        {
+            Scene.Log.Write("Questions End");
+            CurrentDBQuestionNo = 1;
+        }
     }
 
     public void Buttons_Answers(int clickedAnswer)
@@ -89,7 +103,7 @@ public sealed partial class UIController
         if (TheMethod is null)
         {
             savedclickedanswer = clickedAnswer;
-            ShowConformationMessage(true, Buttons_Answers, "Are you sure \"" + OptionLabel(clickedAnswer).Text + "\" is Correct Answer?");
+            Confirm(ConfirmHeadings.Answer, Buttons_Answers, "Are you sure \"" + OptionLabel(clickedAnswer).Text + "\" is Correct Answer?");
             return;
         }
         if (clickedAnswer + 1 == CurrentQuestion!.Answer)
@@ -97,7 +111,7 @@ public sealed partial class UIController
             Scene.Log.Write("Correct Answer");
             var text = OptionLabel(clickedAnswer).Text;
             if (CurrQueNo == PrizeTable.TopRung)
-                ShowResultPopup(true, false, text + "\n is Correct Answer. \nCongratulation you won Game.");
+                ShowResultPopup(true, false, text + "\n is Correct Answer. \nCongratulation you won Game.", won: true);
             else
                 ShowResultPopup(true, true, text + "\n is Correct Answer.");
             LBScore += 100;
@@ -113,7 +127,8 @@ public sealed partial class UIController
 
     private void Buttons_Answers() => Buttons_Answers(savedclickedanswer);
 
-    private void ShowResultPopup(bool isshow, bool isnext, string Msg)
+    // A game that ends pays what it secured, unless it ends in the win, which pays the top prize.
+    private void ShowResultPopup(bool isshow, bool isnext, string Msg, bool won = false)
     {
         ResultPopup.SetActive(isshow);
         txt_ResultMessage.Text = Msg;
@@ -123,7 +138,7 @@ public sealed partial class UIController
             txt_WonAmount.Text = rs_pricelist[CurrQueNo];
             SoundController.Instance!.Play_GeneralBg();
         }
-        else txt_WonAmount.Text = PrizeTable.Checkpoint(rs_pricelist, CurrQueNo);
+        else txt_WonAmount.Text = won ? rs_pricelist[PrizeTable.TopRung] : PrizeTable.Secured(rs_pricelist, CurrQueNo);
     }
 
     public void Button_ResultNext()

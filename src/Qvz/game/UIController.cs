@@ -46,6 +46,9 @@ public sealed partial class UIController : Component
     public SceneObject selectedQuestion = null!;
     public SceneObject ConformationPopup = null!;
     public Label txt_ConformationMessage = null!;
+
+    /// <summary>The confirmation popup's heading, which names what is being confirmed.</summary>
+    public Label txt_ConformationHeading = null!;
     private Action? _theMethod;
     public SceneObject ResultPopup = null!;
     public Label txt_ResultMessage = null!;
@@ -68,6 +71,9 @@ public sealed partial class UIController : Component
     public Button btn_Play = null!;
 
     private static SettingsStore? _settings;
+
+    // Rows the bank opener refused; a load passes over them.
+    private IReadOnlySet<int> refusedQuestions = new HashSet<int>();
 
     public UIController()
     {
@@ -99,6 +105,7 @@ public sealed partial class UIController : Component
         _settings = Scene.Settings;
         var opened = BankOpener.Open(BankName, Paths, Scene.Log);
         ds = opened.Bank;
+        refusedQuestions = opened.Refused;
         if (ds is null)
         {
             ShowBankProblem();

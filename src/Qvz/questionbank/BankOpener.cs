@@ -1,44 +1,76 @@
 using Microsoft.Data.Sqlite;
 using Qvz.Engine.Diagnostics;
+using Qvz.Engine.Storage;
 
 namespace Qvz.QuestionBank;
 
 /// <summary>
 /// Opens the game's bank without letting a bad file end the game: a working copy that is not a usable bank is moved
-/// aside and the packaged bank copied afresh; with no usable bank at all the caller gets none and a reason.
+/// aside (never over an earlier kept copy) and the packaged bank copied afresh; where the data folder cannot keep a
+/// copy the game plays from the packaged file itself; with no usable bank at all the caller gets none and a reason.
+/// Each problem is one log line.
 /// </summary>
 public static class BankOpener
 {
-    public sealed record Result(DataService? Bank, int Count, string? Problem);
+    public sealed record Result(DataService? Bank, int Count, string? Problem, IReadOnlySet<int> Refused);
+
+    private static readonly IReadOnlySet<int> NoneRefused = new HashSet<int>();
 
     public static Result Open(string databaseName, AppPaths paths, DebugLog log)
     {
-        var first = TryOpen(databaseName, paths, log);
-        if (first.Bank is not null) return first;
         var working = Path.Combine(paths.DataDir, databaseName);
-        if (!File.Exists(working)) return first;
-        var aside = working + ".broken";
-        File.Move(working, aside, overwrite: true);
-        log.Write($"Question bank {working} is not usable ({first.Problem}); moved to {aside}");
-        return TryOpen(databaseName, paths, log);
+        var packaged = Path.Combine(paths.AssetsDir, databaseName);
+        if (File.Exists(working))
+        {
+            var (existing, problem) = TryOpen(() => new DataService(databaseName, paths, log), log);
+            if (existing.Bank is not null) return existing;
+            try
+            {
+                var aside = KeptCopy.MoveAside(working);
+                log.Write($"Question bank {working} is not usable ({problem}); moved to {aside}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Write($"Question bank {working} is not usable ({problem}) and cannot be moved aside ({e.Message}); playing from the packaged bank");
+                return OpenPackaged(packaged, log);
+            }
+        }
+        try
+        {
+            var (fresh, problem) = TryOpen(() => new DataService(databaseName, paths, log), log);
+            if (fresh.Bank is null) log.Write($"Question bank unavailable: {problem}");
+            return fresh;
+        }
+        catch (BankNotWritableException e)
+        {
+            log.Write($"Question bank: {e.Message}; playing from the packaged bank");
+            return OpenPackaged(packaged, log);
+        }
     }
 
-    private static Result TryOpen(string databaseName, AppPaths paths, DebugLog log)
+    private static Result OpenPackaged(string packaged, DebugLog log)
+    {
+        var (result, problem) = TryOpen(() => DataService.OpenReadOnly(packaged, log), log);
+        if (result.Bank is null) log.Write($"Question bank unavailable: {problem}");
+        return result;
+    }
+
+    private static (Result, string?) TryOpen(Func<DataService> open, DebugLog log)
     {
         DataService? ds = null;
         try
         {
-            ds = new DataService(databaseName, paths, log);
-            var count = ds.TotalQuestionsCount();
-            if (count == 0 || !ds.GetQuestionbyId(1).Any()) throw new InvalidDataException("it has no question 1");
-            return new Result(ds, count, null);
+            ds = open();
+            var contents = ds.Inspect();
+            if (contents.Refused.Count > 0)
+                log.Write($"Question bank: {contents.Refused.Count} questions refused (an answer that is not 1 to 4, or an empty question or option); they will be skipped: ids {BankCheck.Describe(contents.Refused)}");
+            return (new Result(ds, contents.Count, null, contents.Refused), null);
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteException or InvalidDataException or (IOException and not BankNotWritableException) or UnauthorizedAccessException)
         {
             ds?.Dispose();
             SqliteConnection.ClearAllPools();
-            log.Write($"Question bank unavailable: {e.Message}");
-            return new Result(null, 0, e.Message);
+            return (new Result(null, 0, e.Message, NoneRefused), e.Message);
         }
     }
 }

@@ -17,20 +17,23 @@ public sealed class DataService : IDisposable
         if (!File.Exists(workingPath))
         {
             log.Write("Database not in Persistent path");
-            Directory.CreateDirectory(paths.DataDir);
             PackagedBank.CopyTo(Path.Combine(paths.AssetsDir, DatabaseName), workingPath);
             log.Write("~~~~~~~~Database written~~~~~~~");
         }
         WorkingPath = workingPath;
-        _connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = workingPath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
-        _connection.Open();
+        _connection = Connect(workingPath, SqliteOpenMode.ReadWriteCreate);
         log.Write("~~~~~~Final PATH: " + workingPath);
     }
+
+    private DataService(string path, DebugLog log)
+    {
+        WorkingPath = path;
+        _connection = Connect(path, SqliteOpenMode.ReadOnly);
+        log.Write("~~~~~~Final PATH: " + path);
+    }
+
+    /// <summary>Plays straight from the packaged file, read-only, when no working copy can be kept.</summary>
+    public static DataService OpenReadOnly(string path, DebugLog log) => new(path, log);
 
     public string WorkingPath { get; }
 
@@ -61,11 +64,33 @@ public sealed class DataService : IDisposable
         return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    internal BankCheck.Contents Inspect() => BankCheck.Inspect(_connection, TotalQuestionsCount());
+
     /// <summary>Closes the connection; only the recovery of a broken working copy needs it.</summary>
     public void Dispose()
     {
         _byId?.Dispose();
         _connection.Dispose();
+    }
+
+    internal static SqliteConnection Connect(string path, SqliteOpenMode mode)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+        return connection;
     }
 
     // Rows are materialised, so the sequence reads the same each time it is enumerated.

@@ -40,7 +40,15 @@ internal readonly struct RowMap
         Remark = Text(r, _remark),
     };
 
-    private static int Int(SqliteDataReader r, int i) => i < 0 || r.IsDBNull(i) ? 0 : r.GetInt32(i);
+    // A value of another type than the column's (text in Answer, a number in Question) reads as empty, never throws.
+    private static int Int(SqliteDataReader r, int i)
+    {
+        if (!Holds(r, i, typeof(long))) return 0;
+        var v = r.GetInt64(i);
+        return v is >= int.MinValue and <= int.MaxValue ? (int)v : 0;
+    }
 
-    private static string Text(SqliteDataReader r, int i) => i < 0 || r.IsDBNull(i) ? "" : r.GetString(i);
+    private static string Text(SqliteDataReader r, int i) => Holds(r, i, typeof(string)) ? r.GetString(i) : "";
+
+    private static bool Holds(SqliteDataReader r, int i, Type type) => i >= 0 && !r.IsDBNull(i) && r.GetFieldType(i) == type;
 }

@@ -10,7 +10,9 @@ namespace Qvz.Composition;
 internal static class LifelineBuilder
 {
     public const string CallingState = "Calling";
-    private const float PanelX = 640, PanelY = 238, PanelW = 560, PanelH = 240;
+    // The poll stands left of the emblem and the call (then the friend's answer) right of it, so that any order of
+    // lifelines leaves every result in view and its close button in reach.
+    private const float PollX = 300, CallX = 980, PanelY = 238, PanelW = 420, PanelH = 240;
 
     public static void Build(Scene scene, SceneObject screen, UIController ui)
     {
@@ -42,9 +44,9 @@ internal static class LifelineBuilder
         BuildFriendAnswer(scene, screen, ui);
     }
 
-    private static SceneObject Card(Scene scene, SceneObject screen, string name, string title)
+    private static SceneObject Card(Scene scene, SceneObject screen, string name, string title, float x)
     {
-        var card = Ui.View(scene, name, screen, PanelX, PanelY, PanelW, PanelH);
+        var card = Ui.View(scene, name, screen, x, PanelY, PanelW, PanelH);
         Ui.Paint(card, Theme.Card, catchesPointer: true);
         Ui.TextView(scene, "Title", card, PanelW / 2, 26, PanelW - 40, 30, title, 22, Theme.Gold, bold: true);
         card.SetActive(false);
@@ -53,14 +55,14 @@ internal static class LifelineBuilder
 
     private static void BuildPoll(Scene scene, SceneObject screen, UIController ui)
     {
-        var card = Card(scene, screen, "Audiencepollparent", "AUDIENCE POLL");
+        var card = Card(scene, screen, "Audiencepollparent", "AUDIENCE POLL", PollX);
         ui.Audiencepollparent = card;
         ui.Polls = new SceneObject[4];
         ui.PollPercent = new Label[4];
         const float baseY = 170, barHeight = 125;
         for (var i = 0; i < 4; i++)
         {
-            var x = 130 + i * 100f;
+            var x = 75 + i * 90f;
             var track = Ui.View(scene, "Track", card, x, baseY - barHeight / 2, 46, barHeight);
             Ui.Paint(track, Theme.PollTrack);
             // Anchored at its base, so that the vertical scale reads as the bar's height.
@@ -77,18 +79,18 @@ internal static class LifelineBuilder
 
     private static void BuildCall(Scene scene, SceneObject screen, UIController ui)
     {
-        var card = Card(scene, screen, "PhoneFriendparent", "PHONE A FRIEND");
+        var card = Card(scene, screen, "PhoneFriendparent", "PHONE A FRIEND", CallX);
         ui.PhoneFriendparent = card;
-        var caller = Ui.View(scene, "Caller", card, 130, 140, 96, 96);
+        var caller = Ui.View(scene, "Caller", card, 90, 140, 96, 96);
         var ringA = Ui.View(scene, "RingA", caller, 0, 0, 96, 96, Ui.Centre);
         var ringB = Ui.View(scene, "RingB", caller, 0, 0, 96, 96, Ui.Centre);
         Ui.Paint(ringA, Theme.CallRing);
         Ui.Paint(ringB, Theme.CallRing);
         Ui.Paint(Ui.View(scene, "Handset", caller, 0, 0, 70, 70, Ui.Centre), Theme.Badge);
         Ui.TextView(scene, "Glyph", caller, 0, 0, 70, 70, "☎", 34, Theme.Green, anchor: Ui.Centre);
-        Ui.TextView(scene, "Status", card, 350, 100, 330, 40, "Calling your friend…", 24, Theme.Text);
-        Ui.TextView(scene, "Hint", card, 350, 140, 330, 30, "Your friend thinks it is", 18, Theme.Muted);
-        ui.txt_callAnswer = Ui.TextView(scene, "txt_callAnswer", card, 350, 190, 120, 70, "", 56, Theme.Gold, bold: true);
+        Ui.TextView(scene, "Status", card, 275, 100, 270, 40, "Calling your friend…", 24, Theme.Text);
+        Ui.TextView(scene, "Hint", card, 275, 140, 270, 30, "Your friend thinks it is", 18, Theme.Muted);
+        ui.txt_callAnswer = Ui.TextView(scene, "txt_callAnswer", card, 275, 190, 120, 70, "", 56, Theme.Gold, bold: true);
 
         var player = card.AddComponent<AnimationPlayer>();
         player.AddState(new AnimationClip(CallingState, 1.2, true,
@@ -103,9 +105,10 @@ internal static class LifelineBuilder
 
     private static void BuildFriendAnswer(Scene scene, SceneObject screen, UIController ui)
     {
-        var card = Card(scene, screen, "phoneoFriendAnswer", "YOUR FRIEND SAYS");
+        var card = Card(scene, screen, "phoneoFriendAnswer", "YOUR FRIEND SAYS", CallX);
         var letter = Ui.Text(card, "", 88, Theme.Gold, bold: true);
         letter.Insets = new TextInsets(0, 40, 0, 0);
         ui.phoneoFriendAnswer = card;
+        Ui.ButtonView(scene, "ButtonCloseFriend", card, PanelW - 28, 28, 38, 38, Theme.Badge, "×", 24, Theme.Text, () => card.SetActive(false));
     }
 }

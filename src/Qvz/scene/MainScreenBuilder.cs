@@ -24,6 +24,10 @@ internal static class MainScreenBuilder
         ui.btn_Play = play.Require<Button>();
         Ui.KeyHint(scene, screen, 640, 537, "Enter");
 
+        var storage = Ui.TextView(scene, "StorageProblem", screen, 640, 572, 1000, 26,
+            "The data folder cannot be written: your progress will not be kept.", 20, Theme.Red);
+        storage.Owner.AddComponent<StorageNotice>();
+
         var problem = Ui.TextView(scene, "BankProblem", screen, 640, 600, 900, 60, "", 22, Theme.Red);
         problem.Owner.SetActive(false);
         ui.txt_BankProblem = problem;

@@ -27,7 +27,7 @@ internal static class PopupBuilder
     private static void BuildConfirmation(Scene scene, UIController ui)
     {
         ui.ConformationPopup = Popup(scene, "ConformationPopup", 760, 300, out var card);
-        Ui.TextView(scene, "Heading", card, 380, 34, 700, 30, "FINAL ANSWER?", 20, Theme.Gold, bold: true);
+        ui.txt_ConformationHeading = Ui.TextView(scene, "Heading", card, 380, 34, 700, 30, "", 20, Theme.Gold, bold: true);
         ui.txt_ConformationMessage = Ui.TextView(scene, "txt_ConformationMessage", card, 380, 118, 680, 110, "", 30, Theme.Text, bold: true);
         Ui.ButtonView(scene, "ButtonYes", card, 230, 232, 250, 64, Theme.GoldPlate, "YES", 28, Theme.Ink, ui.Button_Conform_Yes, Key.Y, Key.Enter);
         Ui.ButtonView(scene, "ButtonNo", card, 530, 232, 250, 64, Theme.Plate, "NO", 28, Theme.Text, ui.Button_Conform_No, Key.N);

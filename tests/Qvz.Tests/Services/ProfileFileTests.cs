@@ -129,8 +129,8 @@ public sealed class ProfileFileTests : IDisposable
 
         var line = Assert.Single(_log.Lines);
         Assert.StartsWith($"Player profile {FilePath} was unreadable (", line);
-        Assert.EndsWith($"moved to {FilePath}.broken-1; starting a new profile", line);
-        Assert.Equal(original, File.ReadAllBytes(FilePath + ".broken-1"));
+        Assert.EndsWith($"moved to {FilePath}.broken; starting a new profile", line);
+        Assert.Equal(original, File.ReadAllBytes(FilePath + ".broken"));
         using var again = Open();
         Assert.Equal("Asha", again.CurrentPlayer?.Name);
         Assert.Single(_log.Lines);
@@ -142,13 +142,11 @@ public sealed class ProfileFileTests : IDisposable
         Write("garbage");
         Open().Dispose();
         File.WriteAllText(FilePath, "second broken file");
-        File.WriteAllText(FilePath + ".broken-2-journal", "left by someone");
 
         Open().Dispose();
 
-        Assert.StartsWith("garbage", File.ReadAllText(FilePath + ".broken-1"));
-        Assert.Equal("left by someone", File.ReadAllText(FilePath + ".broken-2-journal"));
-        Assert.Equal("second broken file", File.ReadAllText(FilePath + ".broken-3"));
+        Assert.StartsWith("garbage", File.ReadAllText(FilePath + ".broken"));
+        Assert.Equal("second broken file", File.ReadAllText(FilePath + ".broken.2"));
         Assert.Equal(2, _log.Lines.Count);
     }
 

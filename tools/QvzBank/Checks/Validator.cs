@@ -14,6 +14,7 @@ internal static class Validator
         {
             if (ids.Next(row) is { } idProblem) problems.Add(idProblem);
             RowRules.Check(row, problems);
+            if (GiveAway.Check(row) is { } giveAway) problems.Add(giveAway);
             if (duplicates.Add(row) is { } duplicate) problems.Add(duplicate);
         }
         return problems;

@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using Qvz.Engine.Diagnostics;
+
+namespace Qvz.Engine.Tests;
+
+/// <summary>The log can neither fill a disk nor end the game, and a crash leaves its trace in it.</summary>
+public sealed class DebugLogTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("qvz-log-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string LogFile => Path.Combine(_dir, DebugLog.FileName);
+    private string PreviousFile => Path.Combine(_dir, DebugLog.PreviousFileName);
+
+    [Fact]
+    public void A_log_past_its_cap_starts_afresh_and_keeps_the_full_one_as_the_previous_log()
+    {
+        using (var log = new DebugLog(null, _dir, maxFileBytes: 1000))
+            for (var i = 0; i < 100; i++) log.Write($"line {i:D3} of the run");
+
+        Assert.InRange(new FileInfo(LogFile).Length, 1, 1000);
+        Assert.InRange(new FileInfo(PreviousFile).Length, 900, 1000);
+        Assert.EndsWith("line 099 of the run", File.ReadAllText(LogFile).TrimEnd());
+    }
+
+    [Fact]
+    public void A_log_folder_that_cannot_be_written_leaves_the_console_with_one_line_about_it()
+    {
+        var blocked = Path.Combine(_dir, "data");
+        File.WriteAllText(blocked, "");
+        var console = new StringWriter();
+
+        using (var log = new DebugLog(console, blocked))
+        {
+            log.Write("first");
+            log.Write("second");
+        }
+
+        var lines = console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.Contains("cannot be written", lines[0]);
+        Assert.Equal(["first", "second"], lines[1..]);
+    }
+
+    [Theory]
+    [InlineData("main", "probe failed on the main thread")]
+    [InlineData("thread", "probe failed on a worker")]
+    public void An_exception_nobody_catches_is_in_the_log_before_the_process_ends(string where, string message)
+    {
+        var probe = Path.Combine(AppContext.BaseDirectory, "CrashProbe.dll");
+        using var process = Process.Start(new ProcessStartInfo("dotnet", [probe, _dir, where])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        process.StandardOutput.ReadToEnd();
+        process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(30_000));
+
+        Assert.NotEqual(0, process.ExitCode);
+        var log = File.ReadAllText(LogFile);
+        Assert.Contains("probe started", log);
+        Assert.Contains("Unhandled exception: System.InvalidOperationException: " + message, log);
+        Assert.Contains(" at ", log);
+    }
+}
