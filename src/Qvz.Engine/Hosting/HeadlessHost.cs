@@ -13,7 +13,10 @@ public sealed class HeadlessHost : IDisposable
 {
     public const double FrameTime = 1 / 60.0;
 
-    /// <param name="platform">Changes the scripted platform services, e.g. to put a real stand-in in place of one.</param>
+    /// <param name="platform">
+    /// Changes the scripted platform services, e.g. to put a real stand-in in place of one. It is called with the host
+    /// whose folder, clock and log are ready and whose scene is not made yet.
+    /// </param>
     public HeadlessHost(string dataDir, int seed = 1, Func<HeadlessHost, PlatformServices, PlatformServices>? platform = null)
     {
         DataDir = dataDir;
