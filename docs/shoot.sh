@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Regenerates the screenshots in docs/: each one a fresh game in Xvfb, driven by keys, saved as it quits.
-# Run from the repository root after `dotnet build src/Qvz`.
+# Run from the repository root after `dotnet build src/Qvz` and `dotnet build tools/FeedServer`.
 set -euo pipefail
 game=src/Qvz/bin/Debug/net10.0/Qvz.dll
 
@@ -20,7 +20,7 @@ shot() {
     esac
   done
   xvfb-run -a -s "-screen 0 1280x720x24" bash -c "
-    dotnet $game --data-dir $data --seed 3 --frames $frames --screenshot docs/$name.png >/dev/null 2>&1 & P=\$!
+    dotnet $game --data-dir $data --seed 3 ${GAME_ARGS:-} --frames $frames --screenshot docs/$name.png >/dev/null 2>&1 & P=\$!
     for i in \$(seq 1 100); do W=\$(xdotool search --onlyvisible --name 'QVZ Quiz' 2>/dev/null | head -1); [ -n \"\$W\" ] && break; sleep 0.1; done
     xdotool windowfocus --sync \$W; sleep 1
     $keys
@@ -60,3 +60,11 @@ shot leaderboard 150 l
 shot achievements 150 a
 unset PREPARED
 shot signin 200 l sleep:0.3 L e n a
+
+# The more-apps popup, fed by the feed server of tools/.
+feed_out=$(mktemp)
+dotnet tools/FeedServer/bin/Debug/net10.0/FeedServer.dll --port 0 >"$feed_out" & feed=$!
+for i in $(seq 1 100); do grep -q 'listening on' "$feed_out" && break; sleep 0.1; done
+GAME_ARGS="--more-apps-url $(sed -n 's/^Feed server listening on //p' "$feed_out")" shot more-apps 200 sleep:1.5 m
+kill $feed
+rm -f "$feed_out"

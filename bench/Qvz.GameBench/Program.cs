@@ -13,7 +13,10 @@ switch (mode)
     case "leaderboard":
         LeaderboardBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200);
         return 0;
+    case "more-apps":
+        MoreAppsBench.Run();
+        return 0;
     default:
-        Console.Error.WriteLine("usage: Qvz.GameBench [question-load [ROWS] | startup [RUNS] | leaderboard [PLAYERS]]");
+        Console.Error.WriteLine("usage: Qvz.GameBench [question-load [ROWS] | startup [RUNS] | leaderboard [PLAYERS] | more-apps]");
         return 2;
 }

@@ -9,6 +9,7 @@ using Qvz.Desktop.Window;
 using Qvz.Engine.Audio;
 using Qvz.Engine.Core;
 using Qvz.Engine.Diagnostics;
+using Qvz.Engine.Http;
 using Qvz.Engine.Platform;
 using Qvz.Engine.Storage;
 using Qvz.Engine.Time;
@@ -23,15 +24,19 @@ public static class DesktopHost
 
     /// <summary>
     /// Opens the window, builds the scene with build, runs it, and returns the exit code. Exceptions propagate.
-    /// Without platform services the desktop's own are used.
+    /// The desktop's own platform services are used, with what addServices puts in or in place of them.
     /// </summary>
-    public static int Run(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build, PlatformServices? platform = null)
+    public static int Run(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build,
+        Func<PlatformServices, PlatformServices>? addServices = null)
     {
-        platform ??= new PlatformServices { UrlOpener = new SystemUrlOpener(log) };
+        var mainThread = new MainThreadQueue();
+        using var http = new HttpLoader(Path.GetDirectoryName(settings.FilePath)!, log, mainThread, options.Http);
+        var desktop = new PlatformServices { UrlOpener = new SystemUrlOpener(log), Http = http };
+        var platform = addServices?.Invoke(desktop) ?? desktop;
         RaylibLog.Install(log);
         // Rasterising the fonts, opening the sound device, building the scene and its first frame need no window:
         // they run while it opens.
-        var prepared = Task.Run(() => Prepare(options, log, settings, platform, build));
+        var prepared = Task.Run(() => Prepare(options, log, settings, platform, mainThread, build));
         var fonts = Task.Run(() => FontSet.Prepare(options.FontPath, FontLocator.ForThisMachine()));
         try
         {
@@ -54,12 +59,13 @@ public static class DesktopHost
         }
     }
 
-    private static (StopwatchClock, IAudioDevice, Scene) Prepare(DesktopOptions options, DebugLog log, SettingsStore settings, PlatformServices platform, Action<Scene> build)
+    private static (StopwatchClock, IAudioDevice, Scene) Prepare(DesktopOptions options, DebugLog log, SettingsStore settings, PlatformServices platform,
+        MainThreadQueue mainThread, Action<Scene> build)
     {
         var clock = new StopwatchClock();
         var audio = RaylibAudioDevice.Open(clock, log);
         var seed = options.Seed ?? Environment.TickCount;
-        var scene = new Scene(new SceneServices(clock, log, settings, new SeededRandom(seed), audio, platform));
+        var scene = new Scene(new SceneServices(clock, log, settings, new SeededRandom(seed), audio, platform) { MainThread = mainThread });
         build(scene);
         // The scene's first frame (every component's start, the bank opening among them) draws nothing, so it
         // runs here too; the window's first picture shows the scene as it stands after it.

@@ -1,3 +1,5 @@
+using Qvz.Engine.Http;
+
 namespace Qvz.Desktop;
 
 /// <summary>How the window runs: for scripted runs a frame count and a screenshot; the font file and random seed when given.</summary>
@@ -16,4 +18,7 @@ public sealed record DesktopOptions
     public int? Seed { get; init; }
 
     public string Title { get; init; } = "QVZ Quiz";
+
+    /// <summary>The network loader's time-out and size limits.</summary>
+    public HttpSettings Http { get; init; } = new();
 }

@@ -1,11 +1,14 @@
 using System.Globalization;
+using Qvz.CrossPromo;
+using Qvz.Engine.Http;
 
 namespace Qvz;
 
 /// <summary>The command line: where data lives, and the switches for scripted runs and diagnostics.</summary>
 public sealed record GameOptions
 {
-    public const string Usage = "usage: Qvz [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--font FILE.ttf] [--seed N] [--diagnostic]";
+    public const string Usage = "usage: Qvz [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--font FILE.ttf] [--seed N] [--diagnostic]"
+        + " [--more-apps-url URL] [--more-apps-id N] [--http-timeout SECONDS]";
 
     public string? DataDir { get; init; }
     public int? Frames { get; init; }
@@ -14,6 +17,11 @@ public sealed record GameOptions
     public int? Seed { get; init; }
     public bool Diagnostic { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>The more-apps feed's endpoint; without one the game fetches no feed.</summary>
+    public string? MoreAppsUrl { get; init; }
+    public int MoreAppsId { get; init; } = MoreAppsFeed.DefaultAppId;
+    public TimeSpan HttpTimeout { get; init; } = HttpSettings.DefaultTimeout;
 
     /// <summary>The options, or an error message naming the argument that is wrong.</summary>
     public static (GameOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -39,6 +47,9 @@ public sealed record GameOptions
                     "--font" => o with { Font = Value() },
                     "--seed" => o with { Seed = Number() },
                     "--diagnostic" => o with { Diagnostic = true },
+                    "--more-apps-url" => o with { MoreAppsUrl = Endpoint(Value()) },
+                    "--more-apps-id" => o with { MoreAppsId = Number() },
+                    "--http-timeout" => o with { HttpTimeout = Seconds(Value()) },
                     "--help" or "-h" => o with { Help = true },
                     _ => throw new ArgumentException($"unknown option '{arg}'"),
                 };
@@ -50,4 +61,11 @@ public sealed record GameOptions
         }
         return (o, null);
     }
+
+    private static string Endpoint(string given) =>
+        MoreAppsFeed.Endpoint(given, out var reason) ?? throw new ArgumentException($"--more-apps-url '{given}' cannot be used: {reason}");
+
+    private static TimeSpan Seconds(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= 600
+            ? TimeSpan.FromSeconds(s) : throw new ArgumentException($"--http-timeout takes seconds from 0 to 600, not '{text}'");
 }

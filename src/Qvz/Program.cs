@@ -1,10 +1,11 @@
 using Microsoft.Data.Sqlite;
 using Qvz;
 using Qvz.Composition;
+using Qvz.CrossPromo;
 using Qvz.Desktop;
 using Qvz.Desktop.Os;
-using Qvz.Engine.Platform;
 using Qvz.Engine.Diagnostics;
+using Qvz.Engine.Http;
 using Qvz.Engine.Storage;
 using Qvz.Platform.GameServices;
 using Qvz.Platform.Share;
@@ -38,16 +39,12 @@ var desktop = new DesktopOptions
     ScreenshotPath = options.Screenshot,
     FontPath = options.Font ?? Environment.GetEnvironmentVariable("QVZ_FONT"),
     Seed = options.Seed,
+    Http = new HttpSettings { Timeout = options.HttpTimeout },
 };
 using var gameServices = new LocalGameServices(dataDir, log, GameAchievements.Catalog);
-var platform = new PlatformServices
-{
-    UrlOpener = new SystemUrlOpener(log),
-    GameServices = gameServices,
-    ShareSheet = new ClipboardShareSheet(new RaylibClipboard(log)),
-};
+var clipboard = new RaylibClipboard(log);
 return DesktopHost.Run(desktop, log, settings, scene =>
 {
     warmUp.Wait();
-    MainScene.Build(scene, paths, options.Diagnostic);
-}, platform);
+    MainScene.Build(scene, paths, options.Diagnostic, new MoreAppsFeed(options.MoreAppsUrl, options.MoreAppsId));
+}, desktopServices => desktopServices with { GameServices = gameServices, ShareSheet = new ClipboardShareSheet(clipboard) });

@@ -48,7 +48,8 @@ internal sealed class SpritePainter(ShapePainter shapes, TextureCache textures)
                 DrawCross(sprite, rect, tint);
                 break;
             case SpriteShape.Texture:
-                if (sprite.TexturePath is { } path) textures.Draw(path, rect, tint.Apply(sprite.Fill));
+                if (sprite.Texture is { } texture) textures.Draw(texture, rect, tint.Apply(sprite.Fill));
+                else if (sprite.TexturePath is { } path) textures.Draw(path, rect, tint.Apply(sprite.Fill));
                 break;
         }
     }

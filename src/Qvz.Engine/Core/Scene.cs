@@ -28,6 +28,7 @@ public sealed class Scene
         Settings = services.Settings;
         Random = services.Random;
         Platform = services.Platform;
+        MainThread = services.MainThread;
         Audio = new AudioSystem(services.AudioDevice, Clock);
         Scheduler = new Scheduler(Clock);
         Tweens = new TweenRunner(Clock);
@@ -55,7 +56,7 @@ public sealed class Scene
     public InputState Input { get; }
     public EventSystem EventSystem { get; }
     public Templates Templates { get; }
-    public MainThreadQueue MainThread { get; } = new();
+    public MainThreadQueue MainThread { get; }
     public Vector2 CanvasSize { get; } = DefaultCanvas;
 
     public IReadOnlyList<SceneObject> Roots => _roots;

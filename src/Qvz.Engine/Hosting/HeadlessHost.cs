@@ -1,6 +1,7 @@
 using Qvz.Engine.Audio;
 using Qvz.Engine.Core;
 using Qvz.Engine.Diagnostics;
+using Qvz.Engine.Http;
 using Qvz.Engine.Input;
 using Qvz.Engine.Platform;
 using Qvz.Engine.Storage;
@@ -13,11 +14,12 @@ public sealed class HeadlessHost : IDisposable
 {
     public const double FrameTime = 1 / 60.0;
 
+    /// <summary>The loader is the real one, on the real network: tests point it at servers of their own on 127.0.0.1.</summary>
     /// <param name="platform">
     /// Changes the scripted platform services, e.g. to put a real stand-in in place of one. It is called with the host
     /// whose folder, clock and log are ready and whose scene is not made yet.
     /// </param>
-    public HeadlessHost(string dataDir, int seed = 1, Func<HeadlessHost, PlatformServices, PlatformServices>? platform = null)
+    public HeadlessHost(string dataDir, int seed = 1, HttpSettings? http = null, Func<HeadlessHost, PlatformServices, PlatformServices>? platform = null)
     {
         DataDir = dataDir;
         Clock = new ManualClock();
@@ -25,8 +27,10 @@ public sealed class HeadlessHost : IDisposable
         Settings = new SettingsStore(dataDir, Log);
         Audio = new NullAudioDevice(Clock);
         Urls = new RecordingUrlOpener(Log);
-        var services = new PlatformServices { UrlOpener = Urls, GameServices = GameServices, ShareSheet = Shares };
-        Scene = new Scene(new SceneServices(Clock, Log, Settings, new SeededRandom(seed), Audio, platform?.Invoke(this, services) ?? services));
+        var mainThread = new MainThreadQueue();
+        Http = new HttpLoader(dataDir, Log, mainThread, http, WallClock);
+        var services = new PlatformServices { UrlOpener = Urls, Http = Http, GameServices = GameServices, ShareSheet = Shares };
+        Scene = new Scene(new SceneServices(Clock, Log, Settings, new SeededRandom(seed), Audio, platform?.Invoke(this, services) ?? services) { MainThread = mainThread });
     }
 
     public string DataDir { get; }
@@ -37,6 +41,10 @@ public sealed class HeadlessHost : IDisposable
     public RecordingUrlOpener Urls { get; }
     public ScriptedGameServices GameServices { get; } = new();
     public RecordingShareSheet Shares { get; } = new();
+    public HttpLoader Http { get; }
+
+    /// <summary>The date the loader's cache sees; tests move it on to age stored copies.</summary>
+    public ManualTimeProvider WallClock { get; } = new();
     public Scene Scene { get; }
 
     /// <summary>Moves the clock on by dt and runs one frame.</summary>
@@ -78,5 +86,22 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
-    public void Dispose() => Log.Dispose();
+    /// <summary>Runs frames, sleeping a little between them, until the condition holds or the real time is up.</summary>
+    public bool StepUntil(Func<bool> condition, double realSeconds = 10)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            Thread.Sleep(1);
+            Step();
+        }
+        return true;
+    }
+
+    public void Dispose()
+    {
+        Http.Dispose();
+        Log.Dispose();
+    }
 }

@@ -7,6 +7,9 @@ public sealed record PlatformServices
 {
     public required IUrlOpener UrlOpener { get; init; }
 
+    /// <summary>The network, through the loader and its cache; none where a host offers no network.</summary>
+    public IHttpLoader? Http { get; init; }
+
     /// <summary>A host that plays no game (a benchmark's showcase) may leave these out; every request then fails.</summary>
     public IGameServices GameServices { get; init; } = NoGameServices.Instance;
 

@@ -29,7 +29,7 @@ public sealed class ScrollView : Component
         Place();
     }
 
-    internal void Scroll(float wheelSteps)
+    public void Scroll(float wheelSteps)
     {
         if (Overflow <= 0) return;
         NormalizedPosition += wheelSteps * PixelsPerWheelStep / Overflow;

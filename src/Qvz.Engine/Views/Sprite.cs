@@ -4,7 +4,7 @@ public enum SpriteShape { Rect, RoundedRect, Lozenge, Ellipse, Ring, Beam, Cross
 
 /// <summary>
 /// What an image shows: a procedural shape the renderer draws (optionally with a vertical gradient, an edge and a glow)
-/// or a texture file.
+/// or a texture, from a file or decoded in memory.
 /// </summary>
 public sealed record Sprite(SpriteShape Shape)
 {
@@ -30,4 +30,10 @@ public sealed record Sprite(SpriteShape Shape)
     public float TopWidth { get; init; } = 0.15f;
 
     public string? TexturePath { get; init; }
+
+    /// <summary>A texture in memory (a downloaded image); drawn in place of TexturePath when set.</summary>
+    public Texture? Texture { get; init; }
+
+    /// <summary>A sprite showing the whole of a texture.</summary>
+    public static Sprite FromTexture(Texture texture) => new(SpriteShape.Texture) { Texture = texture };
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Qvz.CrossPromo;
 using Qvz.Engine.Core;
 using Qvz.Game;
 using Qvz.QuestionBank;
@@ -9,7 +10,7 @@ namespace Qvz.Composition;
 /// <summary>Composes the game's one scene: sound, the studio, both screens, the popups and the controller that binds them.</summary>
 public static class MainScene
 {
-    public static UIController Build(Scene scene, AppPaths paths, bool diagnostic = false)
+    public static UIController Build(Scene scene, AppPaths paths, bool diagnostic = false, MoreAppsFeed? moreApps = null)
     {
         SoundRig.Build(scene, GameClips.Load(scene.Audio.Device, paths.AssetsDir, scene.Log));
         StudioBackground.Build(scene);
@@ -20,6 +21,7 @@ public static class MainScene
         var main = MainScreenBuilder.Build(scene, ui);
         var play = PlayScreenBuilder.Build(scene, ui);
         PopupBuilder.Build(scene, ui);
+        MoreAppsBuilder.Build(scene, main, moreApps ?? MoreAppsFeed.None);
 
         ui.Screens = [main, play];
         ui.CurrentScreen = GAMESCREENS.MAINSCREEN;

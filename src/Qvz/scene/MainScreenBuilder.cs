@@ -36,11 +36,11 @@ internal static class MainScreenBuilder
         return screen;
     }
 
-    // The menu row: each button with the key that does the same beside it. The more-apps button is wired by the
-    // cross-promotion component, which finds it by its name.
+    // The menu row: each button with the key that does the same beside it. The more-apps button is wired, with its
+    // key, by the cross-promotion component, which finds it by its name; its hint is its child, to hide with it.
     private static void BuildMenuRow(Scene scene, SceneObject screen, UIController ui)
     {
-        (string Caption, Action? Use, Key? Key)[] buttons =
+        (string Caption, Action? Use, Key Key)[] buttons =
         [
             ("Leaderboard", ui.Button_Leaderboard, Key.L),
             ("Achievements", ui.Button_Achievements, Key.A),
@@ -48,7 +48,7 @@ internal static class MainScreenBuilder
             ("Sound", ui.Button_Sound, Key.V),
             ("Rate", ui.Button_Rate, Key.R),
             ("Privacy", ui.Button_PP, Key.P),
-            ("More apps", null, null),
+            ("More apps", null, Key.M),
         ];
         const float spacing = 140, y = 655;
         var startX = 640 - spacing * (buttons.Length - 1) / 2;
@@ -59,12 +59,9 @@ internal static class MainScreenBuilder
             var button = Ui.View(scene, "Button" + caption.Replace(" ", ""), screen, x, y, 64, 64);
             Ui.Paint(button, Theme.Badge, catchesPointer: true);
             Ui.TextView(scene, "Caption", screen, x, y + 46, 136, 22, caption, 16, Theme.Muted);
-            if (use is null || key is not { } shortcut) button.AddComponent<Button>().Interactable = false;
-            else
-            {
-                Ui.Clickable(button, use, shortcut);
-                Ui.KeyHint(scene, screen, x + 44, y - 26, shortcut.ToString()).FontSize = 16;
-            }
+            if (use is null) button.AddComponent<Button>().Interactable = false;
+            else Ui.Clickable(button, use, key);
+            Ui.KeyHint(scene, button, 76, 6, key.ToString()).FontSize = 16;
             if (caption == "Sound")
             {
                 var icon = Ui.View(scene, "Img_Sound", button, 0, 0, 26, 26, Ui.Centre);

@@ -1,8 +1,10 @@
 using Qvz.Composition;
+using Qvz.CrossPromo;
 using Qvz.Engine.Audio;
 using Qvz.Engine.Core;
 using Qvz.Engine.Hosting;
 using Qvz.Engine.Platform;
+using Qvz.Engine.Http;
 using Qvz.Engine.Views;
 using Qvz.Game;
 using Qvz.QuestionBank;
@@ -41,6 +43,15 @@ public sealed class TestGame : IDisposable
     public Scene Scene => Host.Scene;
     public List<PlayedSound> Sounds { get; } = [];
     public IReadOnlyList<string> Log => Host.Log.Lines;
+
+    /// <summary>The more-apps feed the next launch fetches; none by default.</summary>
+    public MoreAppsFeed Feed { get; set; } = MoreAppsFeed.None;
+
+    /// <summary>The network loader's limits for the next launch.</summary>
+    public HttpSettings? Http { get; set; }
+
+    /// <summary>Runs on the next launch's host before the scene is built (to set its wall clock, say).</summary>
+    public Action<HeadlessHost>? BeforeBuild { get; set; }
 
     /// <summary>Starts the game afresh on the same folders, as a second launch would.</summary>
     public void Relaunch(int seed = 1)
@@ -101,9 +112,10 @@ public sealed class TestGame : IDisposable
 
     private void Launch(int seed)
     {
-        Host = new HeadlessHost(DataDir, seed, _platform);
+        Host = new HeadlessHost(DataDir, seed, Http, _platform);
         Host.Scene.Audio.Played += Sounds.Add;
-        Ui = MainScene.Build(Host.Scene, new AppPaths(DataDir, AssetsDir));
+        BeforeBuild?.Invoke(Host);
+        Ui = MainScene.Build(Host.Scene, new AppPaths(DataDir, AssetsDir), moreApps: Feed);
         Host.Step();
     }
 

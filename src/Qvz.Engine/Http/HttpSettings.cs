@@ -1,0 +1,19 @@
+namespace Qvz.Engine.Http;
+
+/// <summary>The loader's limits: nothing a server sends can hold a request up longer, or make it hold more.</summary>
+public sealed record HttpSettings
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
+
+    /// <summary>For the whole request: connecting, redirects and reading the reply.</summary>
+    public TimeSpan Timeout { get; init; } = DefaultTimeout;
+
+    public int MaxTextBytes { get; init; } = 512 * 1024;
+
+    public int MaxImageBytes { get; init; } = 4 * 1024 * 1024;
+
+    /// <summary>Images wider or taller than this are refused from their header, before they are decoded.</summary>
+    public int MaxImageSide { get; init; } = 1024;
+
+    public int MaxRedirects { get; init; } = 5;
+}

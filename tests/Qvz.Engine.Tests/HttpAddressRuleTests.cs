@@ -1,0 +1,36 @@
+using Qvz.Engine.Http;
+
+namespace Qvz.Engine.Tests;
+
+public sealed class HttpAddressRuleTests
+{
+    [Theory]
+    [InlineData("https://feeds.example.org/moreapps/appList/list")]
+    [InlineData("http://127.0.0.1:5080/moreapps/appList/list")]
+    [InlineData("http://127.8.9.10/x")]
+    [InlineData("http://localhost:8080/x")]
+    [InlineData("http://[::1]:8080/x")]
+    public void FetchesHttpsAndPlainHttpOnThisMachine(string url) => Assert.NotNull(HttpAddressRule.Check(url, out _));
+
+    [Theory]
+    [InlineData("http://example.com/x", "plain http is fetched only from this machine")]
+    [InlineData("http://192.168.1.10/x", "plain http is fetched only from this machine")]
+    [InlineData("http://localhost.example.com/x", "plain http is fetched only from this machine")]
+    [InlineData("ftp://127.0.0.1/x", "the scheme 'ftp' is not https")]
+    [InlineData("file:///etc/passwd", "the scheme 'file' is not https")]
+    [InlineData("/moreapps/appList/list", "it is not an absolute address")]
+    [InlineData("   ", "the address is empty")]
+    public void RefusesEverythingElse(string url, string reason)
+    {
+        Assert.Null(HttpAddressRule.Check(url, out var why));
+        Assert.Equal(reason, why);
+    }
+
+    [Fact]
+    public void ARedirectIsReadAgainstTheAddressThatAnswered()
+    {
+        var from = new Uri("http://127.0.0.1:5080/a/b");
+        Assert.Equal("http://127.0.0.1:5080/c", HttpAddressRule.Check("/c", from, out _)!.AbsoluteUri);
+        Assert.Null(HttpAddressRule.Check("//10.0.0.1/c", from, out _));
+    }
+}

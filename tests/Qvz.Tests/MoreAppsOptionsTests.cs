@@ -1,0 +1,38 @@
+namespace Qvz.Tests;
+
+public sealed class MoreAppsOptionsTests
+{
+    [Theory]
+    [InlineData("http://127.0.0.1:5080", "http://127.0.0.1:5080/moreapps/appList/list")]
+    [InlineData("https://feeds.example.org/", "https://feeds.example.org/moreapps/appList/list")]
+    [InlineData("https://feeds.example.org/v2/apps", "https://feeds.example.org/v2/apps")]
+    public void TheFeedAddressIsAHostOrAWholeEndpoint(string given, string endpoint)
+    {
+        var (options, error) = GameOptions.Parse(["--more-apps-url", given, "--more-apps-id", "42", "--http-timeout", "2.5"]);
+        Assert.Null(error);
+        Assert.Equal(endpoint, options!.MoreAppsUrl);
+        Assert.Equal(42, options.MoreAppsId);
+        Assert.Equal(TimeSpan.FromSeconds(2.5), options.HttpTimeout);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--more-apps-url", "http://feeds.example.org" }, "plain http is fetched only from this machine")]
+    [InlineData(new[] { "--more-apps-url", "file:///tmp/feed.json" }, "the scheme 'file' is not https")]
+    [InlineData(new[] { "--http-timeout", "0" }, "--http-timeout takes seconds")]
+    [InlineData(new[] { "--more-apps-id", "-3" }, "--more-apps-id takes a whole number")]
+    public void AnAddressOrNumberThatCannotBeUsedIsAnErrorAtStart(string[] args, string message)
+    {
+        var (options, error) = GameOptions.Parse(args);
+        Assert.Null(options);
+        Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void WithoutOptionsThereIsNoFeedAndTheDefaults()
+    {
+        var (options, _) = GameOptions.Parse([]);
+        Assert.Null(options!.MoreAppsUrl);
+        Assert.Equal(CrossPromo.MoreAppsFeed.DefaultAppId, options.MoreAppsId);
+        Assert.Equal(Engine.Http.HttpSettings.DefaultTimeout, options.HttpTimeout);
+    }
+}

@@ -1,0 +1,342 @@
+using Qvz.CrossPromo;
+using Qvz.Engine.Http;
+using Qvz.Engine.Input;
+using Qvz.Engine.Views;
+using Qvz.Game;
+using Qvz.TestServer;
+using Qvz.Tests.Fixtures;
+using SkiaSharp;
+
+namespace Qvz.Tests;
+
+/// <summary>The more-apps feed, its icons, cards and popup, against a real server on 127.0.0.1 and real cache files.</summary>
+public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<LoopbackServer>
+{
+    private readonly FeedRig _feed = new(server);
+
+    private static MoreApps More => MoreApps.Instance!;
+    private static AppCardPool Pool => More.scrollParent.Require<AppCardPool>();
+    private static List<AppCard> Shown => [.. Pool.UsedCards.Where(c => c.ActiveSelf).Select(c => c.Require<AppCard>())];
+    private static List<string> ShownNames => [.. Shown.Select(c => c.txt_appname.Text)];
+
+    private static SKColor IconOf(AppCard card)
+    {
+        var p = card.Img_icon.Sprite!.Texture!.Pixels;
+        return new SKColor(p[0], p[1], p[2], p[3]);
+    }
+
+    private static void WaitReady(TestGame game) => Assert.True(game.Host.StepUntil(() => MoreApps.isMoreAppReady), "the popup was not filled: " + string.Join(" | ", game.Log));
+
+    private static string CacheFolder(TestGame game) => Path.Combine(game.DataDir, HttpCache.FolderName);
+
+    [Fact]
+    public void AFirstStartFetchesTheFeedAndIconsFillsOneCardPerAppInOrderAndShowsTheButton()
+    {
+        _feed.Serve(4);
+        using var game = new TestGame(prepare: g =>
+        {
+            g.Feed = _feed.Feed(appId: 7);
+            Directory.CreateDirectory(CacheFolder(g));
+            File.WriteAllText(Path.Combine(CacheFolder(g), "left-by-another-app.entry"), "old");
+        });
+        var button = game.View("ButtonMoreapps");
+        Assert.False(button.ActiveSelf);
+        Assert.False(File.Exists(Path.Combine(CacheFolder(game), "left-by-another-app.entry")));
+        Assert.Equal(7, game.Host.Settings.GetInt(MoreApps.SettingsKey));
+
+        WaitReady(game);
+        Assert.Equal(["App 1", "App 2", "App 3", "App 4"], ShownNames);
+        Assert.Equal(Enumerable.Range(1, 4).Select(FeedRig.ColourOf), Shown.Select(IconOf));
+        Assert.Equal(["About app 1", "About app 2", "About app 3", "About app 4"], Shown.Select(c => c.txt_appsubtitle.Text));
+        Assert.True(button.ActiveSelf);
+        Assert.False(More.morepopup.ActiveSelf);
+        Assert.Equal(1, More.scrollmoreapps.NormalizedPosition);
+        Assert.Equal("7", server.Forms(_feed.FeedPath).Single()["app_id"]);
+        var started = game.Log.ToList().FindIndex(l => l == "GetMoreApps Initialized..0");
+        var completed = game.Log.ToList().FindIndex(l => l.StartsWith("More Apps Synk Completed:"));
+        Assert.True(started >= 0 && completed > started, string.Join(" | ", game.Log));
+
+        // The feed and the four icons were stored after the clear.
+        game.Relaunch();
+        Assert.Equal(5, Directory.GetFiles(CacheFolder(game), "*.entry").Length);
+    }
+
+    [Fact]
+    public void ALaterStartWithinADayFillsThePopupWhileTheFeedIsHandledWithoutAskingForIcons()
+    {
+        _feed.Serve(3);
+        using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
+        WaitReady(game);
+        Assert.Equal(3, _feed.IconHits(3));
+
+        game.BeforeBuild = host => host.WallClock.Advance(TimeSpan.FromHours(23));
+        game.Relaunch();
+        Assert.False(MoreApps.isMoreAppReady);
+        Assert.True(game.Host.StepUntil(() => More.FreshData is not null));
+        Assert.True(MoreApps.isMoreAppReady, "every icon was fresh, so the fill ran inside the feed handler");
+        Assert.Equal(["App 1", "App 2", "App 3"], ShownNames);
+        Assert.Equal(3, _feed.IconHits(3));
+        Assert.Equal(2, server.Hits(_feed.FeedPath));
+    }
+
+    [Fact]
+    public void AChangedAppIdClearsTheCacheOnceAndStoresTheNewId()
+    {
+        _feed.Serve(2);
+        using var game = new TestGame(prepare: g => g.Feed = _feed.Feed(appId: 1));
+        WaitReady(game);
+
+        game.Feed = _feed.Feed(appId: 2);
+        game.Relaunch();
+        WaitReady(game);
+        Assert.Equal(2, game.Host.Settings.GetInt(MoreApps.SettingsKey));
+        Assert.Equal(4, _feed.IconHits(2));
+
+        game.Relaunch();
+        WaitReady(game);
+        Assert.Equal(4, _feed.IconHits(2));
+        Assert.Equal(["1", "2", "2"], server.Forms(_feed.FeedPath).Select(f => f["app_id"]));
+    }
+
+    [Fact]
+    public void IconsArrivingOutOfOrderLandOnTheirOwnCards()
+    {
+        _feed.Serve(4, iconDelayMs: n => (5 - n) * 120);
+        using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
+        WaitReady(game);
+        Assert.Equal(["App 1", "App 2", "App 3", "App 4"], ShownNames);
+        Assert.Equal(Enumerable.Range(1, 4).Select(FeedRig.ColourOf), Shown.Select(IconOf));
+    }
+
+    [Fact]
+    public void WithoutNetworkAfterAGoodStartTheStoredFeedFillsThePopupFreshIconsFromTheCacheStaleOnesAfterTheyFail()
+    {
+        string feedUrl;
+        using var game = new TestGame(prepare: _ => { });
+        using (var own = new LoopbackServer())
+        {
+            var rig = new FeedRig(own);
+            rig.Serve(3);
+            feedUrl = rig.FeedUrl;
+            game.Feed = rig.Feed();
+            game.Relaunch();
+            WaitReady(game);
+        }
+
+        game.Relaunch();
+        WaitReady(game);
+        Assert.Equal(["App 1", "App 2", "App 3"], ShownNames);
+        Assert.Single(game.Log, l => l.StartsWith("Http request failed: " + feedUrl) && l.Contains("using the copy stored"));
+
+        game.BeforeBuild = host => host.WallClock.Advance(TimeSpan.FromDays(3));
+        game.Relaunch();
+        WaitReady(game);
+        Assert.Equal(Enumerable.Range(1, 3).Select(FeedRig.ColourOf), Shown.Select(IconOf));
+        Assert.Equal(4, game.Log.Count(l => l.StartsWith("Http request failed: ") && l.Contains("using the copy stored")));
+    }
+
+    [Fact]
+    public void FourAppsFromAnEmptyPoolMakeSixCardsFourShownTwoSpare()
+    {
+        _feed.Serve(4);
+        using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
+        Assert.Empty(Pool.UnusedCards);
+        WaitReady(game);
+        Assert.Equal(6, More.scrollParent.ChildCount);
+        Assert.Equal(4, Pool.UsedCards.Count);
+        Assert.Equal(2, Pool.UnusedCards.Count);
+        Assert.All(Pool.UnusedCards, c => Assert.False(c.ActiveSelf));
+        Assert.Equal(4, Shown.Count);
+    }
+
+    [Fact]
+    public void ThePopupOpensAtTheTopEveryTimeScrollsWithWheelAndArrowsAndEscapeClosesOnlyIt()
+    {
+        _feed.Serve(6);
+        using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
+        WaitReady(game);
+        game.Host.PressKey(Key.M);
+        Assert.True(More.morepopup.ActiveSelf);
+        Assert.Equal(1, More.scrollmoreapps.NormalizedPosition);
+
+        game.Host.PressKey(Key.Down);
+        var afterKey = More.scrollmoreapps.NormalizedPosition;
+        Assert.True(afterKey < 1, "Down scrolls the list");
+        game.Scene.Input.Feed(new InputEvent(InputEventKind.Wheel, new(640, 400), Wheel: -3));
+        game.Host.Step();
+        Assert.True(More.scrollmoreapps.NormalizedPosition < afterKey, "the wheel scrolls the list");
+
+        // A back-key reader updated after the popup's own still finds the popup up in the frame of that Escape.
+        var probe = game.Scene.CreateObject("EscapeProbe").AddComponent<EscapeProbe>();
+        game.Host.PressKey(Key.Escape);
+        Assert.False(More.morepopup.ActiveSelf);
+        Assert.True(probe.PopupUpWhenSeen, "whatever lies behind the popup must not take the Escape that closes it");
+
+        game.Click("ButtonMoreapps");
+        Assert.True(More.morepopup.ActiveSelf);
+        Assert.Equal(1, More.scrollmoreapps.NormalizedPosition);
+        game.Click("ButtonClose");
+        Assert.False(More.morepopup.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnOpenPopupIsAStillScreen()
+    {
+        _feed.Serve(6);
+        using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
+        WaitReady(game);
+        game.Host.PressKey(Key.M);
+        game.Host.Run(0.5);
+        game.Scene.ConsumeChanged();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++) game.Host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Assert.False(game.Scene.ConsumeChanged(), "nothing changed, so nothing is to be redrawn");
+    }
+
+    private sealed class EscapeProbe : Engine.Core.Component
+    {
+        public bool? PopupUpWhenSeen;
+
+        protected override void Update()
+        {
+            if (Scene.Input.WasReleased(Key.Escape)) PopupUpWhenSeen = More.morepopup.ActiveSelf;
+        }
+    }
+
+    [Theory]
+    [InlineData("  https://store.example.org/apps/word-lantern \t", "https://store.example.org/apps/word-lantern")]
+    [InlineData("javascript:alert(document.cookie)", null)]
+    [InlineData("https://store.example.org/$(rm -rf ~)", null)]
+    [InlineData("https://store.example.org/a;reboot|`id`", null)]
+    public void InstallOpensTheAppsAddressTrimmedAndOnlyThroughTheUrlRules(string appUrl, string? opened)
+    {
+        _feed.Serve(2, edit: (n, app) => n == 2 ? new(app) { ["appUrl"] = appUrl } : app);
+        using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
+        WaitReady(game);
+        game.Host.PressKey(Key.M);
+        game.Click(Shown[1].btn_instal.Owner);
+        if (opened is null)
+        {
+            Assert.Empty(game.Host.Urls.Opened);
+            Assert.Contains(game.Log, l => l.StartsWith("Refused to open "));
+        }
+        else Assert.Equal([opened], game.Host.Urls.Opened);
+    }
+
+    public static TheoryData<string, Action<FeedRig>> Unusable => new()
+    {
+        { "not JSON", f => f.ServeJson("<html>the service is down</html>") },
+        { "no output", f => f.ServeJson("""{"apps": []}""") },
+        { "an empty list", f => f.ServeJson("""{"output": []}""") },
+        { "a JSON array", f => f.ServeJson("[1, 2, 3]") },
+        { "10,000 nested arrays", f => f.ServeJson("""{"output": [""" + new string('[', 10_000) + new string(']', 10_000) + "]}") },
+        { "status 500", f => f.Server.MapText(f.FeedPath, "{}", status: 500) },
+        { "no answer", f => f.Server.Hang(f.FeedPath) },
+        { "a redirect to a file", f => f.Server.Redirect(f.FeedPath, "file:///etc/passwd") },
+        { "a redirect off this machine", f => f.Server.Redirect(f.FeedPath, "http://10.20.30.40/moreapps/appList/list") },
+        { "a 100 MB reply", f => f.Server.Map(f.FeedPath, async ctx =>
+            {
+                var chunk = new byte[64 * 1024];
+                try { for (var i = 0; i < 1600; i++) await ctx.Response.Body.WriteAsync(chunk, ctx.RequestAborted); }
+                catch (Exception e) when (e is OperationCanceledException or IOException) { }
+            }) },
+        { "an icon claiming 30000 × 30000 pixels", f =>
+            {
+                f.Serve(2);
+                f.Server.Map(f.IconPath(2), 200, TestImages.PngClaiming(30000, 30000), "image/png");
+            } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unusable))]
+    public void AnUnusableFeedLeavesTheButtonHiddenAndTheGamePlayable(string what, Action<FeedRig> arrange)
+    {
+        arrange(_feed);
+        using var game = new TestGame(prepare: g =>
+        {
+            g.Feed = _feed.Feed();
+            g.Http = new HttpSettings { Timeout = TimeSpan.FromSeconds(0.5) };
+        });
+        Assert.True(game.Host.StepUntil(() => ReachedItsEnd(game)), what);
+        game.Host.Run(0.2);
+        Assert.False(MoreApps.isMoreAppReady, what);
+        Assert.False(game.View("ButtonMoreapps").ActiveSelf, what);
+        Assert.Empty(Pool.UsedCards);
+        game.Play();
+        Assert.Equal(GAMESCREENS.PLAYSCREEN, game.Ui.CurrentScreen);
+    }
+
+    // A failed request or an unreadable feed is logged; a feed read without apps ends there.
+    private static bool ReachedItsEnd(TestGame game) =>
+        game.Log.Any(l => l.StartsWith("Http request failed: ") || l.StartsWith("More apps feed unreadable: "))
+        || More.FreshData is { output: null or { Count: 0 } };
+
+    [Fact]
+    public void WithNoFeedConfiguredNothingIsFetchedAndTheLogSaysSoOnce()
+    {
+        using var game = new TestGame();
+        More.ShowMoreApps();
+        game.Host.Run(0.2);
+        Assert.False(game.View("ButtonMoreapps").ActiveSelf);
+        Assert.Single(game.Log, l => l.StartsWith("More apps: no feed is configured"));
+        Assert.DoesNotContain(game.Log, l => l.StartsWith("GetMoreApps Initialized.."));
+    }
+
+    [Fact]
+    public void TooManyAppsAreCutToTheCapAndLongTextsToOneLine()
+    {
+        var longInfo = "A description that runs on and on, far longer than one line of a card could ever hold.\nSecond line.";
+        _feed.Serve(MoreAppsFeedReader.MaxApps + 5, edit: (n, app) => n == 1 ? new(app) { ["appInfo"] = longInfo } : app);
+        using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
+        WaitReady(game);
+        Assert.Equal(MoreAppsFeedReader.MaxApps, Shown.Count);
+        Assert.Equal(MoreAppsFeedReader.MaxApps, _feed.IconHits(MoreAppsFeedReader.MaxApps + 5));
+        var info = Shown[0].txt_appsubtitle.Text;
+        Assert.Equal(AppCard.MaxInfoLength, info.Length);
+        Assert.EndsWith("…", info);
+        Assert.DoesNotContain('\n', info);
+        Assert.Contains(game.Log, l => l == $"More apps feed lists {MoreAppsFeedReader.MaxApps + 5} apps; showing the first {MoreAppsFeedReader.MaxApps}");
+    }
+
+    [Fact]
+    public void AFetchAfterAStallFillsThePopupOnce()
+    {
+        server.MapText(_feed.FeedPath, "", status: 503);
+        using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
+        Assert.True(game.Host.StepUntil(() => game.Log.Any(l => l.StartsWith("Http request failed: "))));
+        game.Host.Run(0.1);
+        Assert.Null(More.FreshData);
+
+        _feed.Serve(3);
+        More.ShowMoreApps();
+        Assert.False(More.morepopup.ActiveSelf);
+        WaitReady(game);
+        game.Host.Run(0.2);
+        Assert.Equal(["App 1", "App 2", "App 3"], ShownNames);
+        Assert.Single(game.Log, l => l.StartsWith("More Apps Synk Completed:"));
+    }
+
+    [Fact]
+    public void ALaterFeedReplacesTheEarlierOneAndTheEarlierFeedsIconsNeverCountTowardsIt()
+    {
+        // The first feed's last icon is slow; a second fetch starts before it lands.
+        _feed.Serve(3, iconDelayMs: n => n == 3 ? 600 : 0);
+        using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
+        Assert.True(game.Host.StepUntil(() => More.IconsCompleted == 2));
+        _feed.Serve(2, first: 10, iconDelayMs: _ => 300);
+        More.ShowMoreApps();
+        WaitReady(game);
+        game.Host.StepUntil(() => false, 0.8);
+        Assert.Equal(["App 10", "App 11"], ShownNames);
+        Assert.Single(game.Log, l => l.StartsWith("More Apps Synk Completed:"));
+
+        // Once more, from a filled popup: the new feed's cards take the place of the old ones, none shown twice.
+        MoreApps.isMoreAppReady = false;
+        _feed.Serve(3, first: 20);
+        More.ShowMoreApps();
+        Assert.True(game.Host.StepUntil(() => MoreApps.isMoreAppReady && More.FreshData!.output![0]!.appName == "App 20"));
+        Assert.Equal(["App 20", "App 21", "App 22"], ShownNames);
+        Assert.Equal(5, Pool.UsedCards.Count);
+    }
+}
