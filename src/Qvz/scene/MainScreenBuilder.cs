@@ -37,7 +37,7 @@ internal static class MainScreenBuilder
     }
 
     // The menu row: each button with the key that does the same beside it. The more-apps button is wired, with its
-    // key, by the cross-promotion component, which finds it by its name; its hint is its child, to hide with it.
+    // key, by the cross-promotion component, which finds it by its name and hides it until its list is filled.
     private static void BuildMenuRow(Scene scene, SceneObject screen, UIController ui)
     {
         (string Caption, Action? Use, Key Key)[] buttons =
@@ -51,14 +51,14 @@ internal static class MainScreenBuilder
             ("More apps", null, Key.M),
         ];
         const float spacing = 140, y = 655;
-        var startX = 640 - spacing * (buttons.Length - 1) / 2;
+        var row = screen.AddComponent(new CentredRow { CentreX = 640, Spacing = spacing, Items = new SceneObject[buttons.Length] });
         for (var i = 0; i < buttons.Length; i++)
         {
             var (caption, use, key) = buttons[i];
-            var x = startX + spacing * i;
-            var button = Ui.View(scene, "Button" + caption.Replace(" ", ""), screen, x, y, 64, 64);
+            // The caption and the key's hint are the button's children: they move and hide with it.
+            var button = Ui.View(scene, "Button" + caption.Replace(" ", ""), screen, 640, y, 64, 64);
             Ui.Paint(button, Theme.Badge, catchesPointer: true);
-            Ui.TextView(scene, "Caption", screen, x, y + 46, 136, 22, caption, 16, Theme.Muted);
+            Ui.TextView(scene, "Caption", button, 32, 78, 136, 22, caption, 16, Theme.Muted);
             if (use is null) button.AddComponent<Button>().Interactable = false;
             else Ui.Clickable(button, use, key);
             Ui.KeyHint(scene, button, 76, 6, key.ToString()).FontSize = 16;
@@ -72,6 +72,7 @@ internal static class MainScreenBuilder
             {
                 Ui.TextView(scene, "Glyph", button, 0, 0, 60, 60, caption[..1], 26, Theme.Gold, bold: true, anchor: Ui.Centre);
             }
+            row.Items[i] = button;
         }
     }
 }

@@ -129,6 +129,21 @@ public sealed class MenuActionTests : IDisposable
     }
 
     [Fact]
+    public void The_row_stays_centred_with_no_gap_whether_the_more_apps_button_shows_or_not()
+    {
+        string[] row = ["ButtonLeaderboard", "ButtonAchievements", "ButtonShare", "ButtonSound", "ButtonRate", "ButtonPrivacy", "ButtonMoreapps"];
+        float[] Centres() => row.Select(_game.View).Where(v => v.ActiveSelf).Select(v => v.WorldRect.Min.X + v.WorldRect.Size.X / 2).ToArray();
+
+        Assert.False(_game.View("ButtonMoreapps").ActiveSelf);
+        Assert.Equal([290, 430, 570, 710, 850, 990], Centres());
+
+        _game.View("ButtonMoreapps").SetActive(true);
+        _game.Host.Step();
+
+        Assert.Equal([220, 360, 500, 640, 780, 920, 1060], Centres());
+    }
+
+    [Fact]
     public void The_links_come_from_the_environment_where_it_sets_them_and_from_the_defaults_elsewhere()
     {
         var set = new Dictionary<string, string>
