@@ -16,7 +16,12 @@ switch (mode)
     case "more-apps":
         MoreAppsBench.Run();
         return 0;
+    case "sponsor-break":
+        SponsorBreakBench.Run();
+        return 0;
+    case "sponsor-break-window":
+        return SponsorBreakBench.Window(args.Length > 1 ? args[1] : "break");
     default:
-        Console.Error.WriteLine("usage: Qvz.GameBench [question-load [ROWS] | startup [RUNS] | leaderboard [PLAYERS] | more-apps]");
+        Console.Error.WriteLine("usage: Qvz.GameBench [question-load [ROWS] | startup [RUNS] | leaderboard [PLAYERS] | more-apps | sponsor-break]");
         return 2;
 }

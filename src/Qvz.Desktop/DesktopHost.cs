@@ -13,6 +13,7 @@ using Qvz.Engine.Http;
 using Qvz.Engine.Platform;
 using Qvz.Engine.Storage;
 using Qvz.Engine.Time;
+using Qvz.Platform.Ads;
 using Raylib_cs;
 
 namespace Qvz.Desktop;
@@ -31,7 +32,7 @@ public static class DesktopHost
     {
         var mainThread = new MainThreadQueue();
         using var http = new HttpLoader(Path.GetDirectoryName(settings.FilePath)!, log, mainThread, options.Http);
-        var desktop = new PlatformServices { UrlOpener = new SystemUrlOpener(log), Http = http };
+        var desktop = new PlatformServices { UrlOpener = new SystemUrlOpener(log), Http = http, Advertising = new SponsorBreakClient(options.Ads) };
         var platform = addServices?.Invoke(desktop) ?? desktop;
         RaylibLog.Install(log);
         // Rasterising the fonts, opening the sound device, building the scene and its first frame need no window:

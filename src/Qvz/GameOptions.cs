@@ -1,6 +1,7 @@
 using System.Globalization;
 using Qvz.CrossPromo;
 using Qvz.Engine.Http;
+using Qvz.Platform.Ads;
 
 namespace Qvz;
 
@@ -8,7 +9,8 @@ namespace Qvz;
 public sealed record GameOptions
 {
     public const string Usage = "usage: Qvz [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--font FILE.ttf] [--seed N] [--diagnostic]"
-        + " [--more-apps-url URL] [--more-apps-id N] [--http-timeout SECONDS]";
+        + " [--more-apps-url URL] [--more-apps-id N] [--http-timeout SECONDS]"
+        + " [--ads-demo] [--ads-fail init,load,show] [--ads-load-seconds S] [--ads-break-seconds S]";
 
     public string? DataDir { get; init; }
     public int? Frames { get; init; }
@@ -16,6 +18,8 @@ public sealed record GameOptions
     public string? Font { get; init; }
     public int? Seed { get; init; }
     public bool Diagnostic { get; init; }
+    public bool AdsDemo { get; init; }
+    public SponsorBreakSettings Ads { get; init; } = new();
     public bool Help { get; init; }
 
     /// <summary>The more-apps feed's endpoint; without one the game fetches no feed.</summary>
@@ -37,6 +41,12 @@ public sealed record GameOptions
                 return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0
                     ? n : throw new ArgumentException($"{arg} takes a whole number, not '{text}'");
             }
+            double AdsSeconds(double min)
+            {
+                var text = Value();
+                return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= min && s <= SponsorBreakSettings.MaxSeconds
+                    ? s : throw new ArgumentException(FormattableString.Invariant($"{arg} takes seconds from {min} to {SponsorBreakSettings.MaxSeconds}, not '{text}'"));
+            }
             try
             {
                 o = arg switch
@@ -50,6 +60,10 @@ public sealed record GameOptions
                     "--more-apps-url" => o with { MoreAppsUrl = Endpoint(Value()) },
                     "--more-apps-id" => o with { MoreAppsId = Number() },
                     "--http-timeout" => o with { HttpTimeout = Seconds(Value()) },
+                    "--ads-demo" => o with { AdsDemo = true },
+                    "--ads-fail" => o with { Ads = o.Ads.Failing(Value()) },
+                    "--ads-load-seconds" => o with { Ads = o.Ads with { LoadSeconds = AdsSeconds(0) } },
+                    "--ads-break-seconds" => o with { Ads = o.Ads with { BreakSeconds = AdsSeconds(0.5) } },
                     "--help" or "-h" => o with { Help = true },
                     _ => throw new ArgumentException($"unknown option '{arg}'"),
                 };

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Qvz;
+using Qvz.Ads;
 using Qvz.Composition;
 using Qvz.CrossPromo;
 using Qvz.Desktop;
@@ -40,11 +41,12 @@ var desktop = new DesktopOptions
     FontPath = options.Font ?? Environment.GetEnvironmentVariable("QVZ_FONT"),
     Seed = options.Seed,
     Http = new HttpSettings { Timeout = options.HttpTimeout },
+    Ads = options.Ads with { Cards = BreakCards.All },
 };
 using var gameServices = new LocalGameServices(dataDir, log, GameAchievements.Catalog);
 var clipboard = new RaylibClipboard(log);
 return DesktopHost.Run(desktop, log, settings, scene =>
 {
     warmUp.Wait();
-    MainScene.Build(scene, paths, options.Diagnostic, new MoreAppsFeed(options.MoreAppsUrl, options.MoreAppsId));
+    MainScene.Build(scene, paths, options.Diagnostic, new MoreAppsFeed(options.MoreAppsUrl, options.MoreAppsId), options.AdsDemo);
 }, desktopServices => desktopServices with { GameServices = gameServices, ShareSheet = new ClipboardShareSheet(clipboard) });

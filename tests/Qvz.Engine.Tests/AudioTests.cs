@@ -45,6 +45,31 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void PausingHoldsEveryVoiceWhereItIsAndAVoiceStartedMeanwhileWaitsToo()
+    {
+        var sting = Source();
+        sting.Clip = new AudioClip("sting", 2.5);
+        sting.Play();
+        _t.Host.Run(1);
+        _t.Scene.Audio.Paused = true;
+        var late = Source();
+        late.Clip = new AudioClip("late", 0.5);
+        late.Play();
+        _t.Host.Run(10);
+        Assert.True(sting.IsPlaying, "a paused voice is still under way");
+        Assert.True(late.IsPlaying);
+
+        _t.Scene.Audio.Paused = false;
+        _t.Host.Run(0.4);
+        Assert.True(late.IsPlaying);
+        _t.Host.Run(0.2);
+        Assert.False(late.IsPlaying);
+        Assert.True(sting.IsPlaying);
+        _t.Host.Run(1);
+        Assert.False(sting.IsPlaying, "1.5 s of the sting were left when it paused");
+    }
+
+    [Fact]
     public void LoopingClipPlaysUntilStopped()
     {
         var src = Source();

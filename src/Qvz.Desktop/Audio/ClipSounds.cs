@@ -20,6 +20,9 @@ internal sealed class ClipSounds(string path, Sound sound)
         public bool IsAlias { get; } = isAlias;
         public object? Owner { get; set; }
         public long Order { get; set; }
+
+        /// <summary>Held by its voice: not free, although raylib no longer counts it as playing.</summary>
+        public bool Paused { get; set; }
     }
 
     public sealed class MusicSlot(Music music)
@@ -38,6 +41,7 @@ internal sealed class ClipSounds(string path, Sound sound)
     {
         var taken = FreeSlot() ?? NewAlias() ?? Oldest();
         Raylib.StopSound(taken.Sound);
+        taken.Paused = false;
         taken.Order = order;
         return taken;
     }
@@ -70,7 +74,7 @@ internal sealed class ClipSounds(string path, Sound sound)
     private SoundSlot? FreeSlot()
     {
         foreach (var slot in _slots)
-            if (!Raylib.IsSoundPlaying(slot.Sound)) return slot;
+            if (!slot.Paused && !Raylib.IsSoundPlaying(slot.Sound)) return slot;
         return null;
     }
 

@@ -18,16 +18,26 @@ internal sealed class SoundVoice : IVoice
 
     private bool Owns => ReferenceEquals(_slot.Owner, this);
 
-    public bool IsPlaying => Owns && Raylib.IsSoundPlaying(_slot.Sound);
+    // raylib counts a paused sound as not playing; here it is still under way.
+    public bool IsPlaying => Owns && (_slot.Paused || Raylib.IsSoundPlaying(_slot.Sound));
 
     public void SetVolume(float volume)
     {
         if (Owns) Raylib.SetSoundVolume(_slot.Sound, volume);
     }
 
+    public void SetPaused(bool paused)
+    {
+        if (!Owns || paused == _slot.Paused) return;
+        _slot.Paused = paused;
+        if (paused) Raylib.PauseSound(_slot.Sound);
+        else Raylib.ResumeSound(_slot.Sound);
+    }
+
     public void Stop()
     {
         if (!Owns) return;
+        _slot.Paused = false;
         Raylib.StopSound(_slot.Sound);
         _slot.Owner = null;
     }

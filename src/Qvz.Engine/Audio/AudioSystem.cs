@@ -10,6 +10,7 @@ public sealed class AudioSystem(IAudioDevice device, IClock clock)
 {
     private readonly List<(IVoice Voice, float Volume)> _voices = [];
     private float _master = 1;
+    private bool _paused;
 
     public IAudioDevice Device { get; } = device;
 
@@ -25,9 +26,22 @@ public sealed class AudioSystem(IAudioDevice device, IClock clock)
         }
     }
 
+    /// <summary>Holds every voice where it is (a screen of the platform's covers the game); a voice started meanwhile waits too.</summary>
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (_paused == value) return;
+            _paused = value;
+            foreach (var (voice, _) in _voices) voice.SetPaused(value);
+        }
+    }
+
     internal IVoice Play(string source, AudioClip clip, float volume, bool loop, bool oneShot)
     {
         var voice = Device.Play(clip, volume * _master, loop);
+        if (_paused) voice.SetPaused(true);
         _voices.Add((voice, volume));
         Played?.Invoke(new PlayedSound(source, clip.Name, oneShot, volume * _master, clock.Now));
         return voice;

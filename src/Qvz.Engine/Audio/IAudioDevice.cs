@@ -1,10 +1,11 @@
 namespace Qvz.Engine.Audio;
 
-/// <summary>One sound being played.</summary>
+/// <summary>One sound being played. A paused voice still counts as playing: it goes on from where it stopped.</summary>
 public interface IVoice
 {
     bool IsPlaying { get; }
     void SetVolume(float volume);
+    void SetPaused(bool paused);
     void Stop();
 }
 

@@ -13,21 +13,9 @@ public sealed class NullAudioDevice(IClock clock) : IAudioDevice
         return length is null ? null : new AudioClip(Path.GetFileNameWithoutExtension(path), length.Value);
     }
 
-    public IVoice Play(AudioClip clip, float volume, bool loop) => new Voice(clock, clip.Length, loop);
+    public IVoice Play(AudioClip clip, float volume, bool loop) => new ClockVoice(clock, clip.Length, loop);
 
     public void Update() { }
 
     public void Dispose() { }
-
-    private sealed class Voice(IClock clock, double length, bool loop) : IVoice
-    {
-        private readonly double _start = clock.Now;
-        private bool _stopped;
-
-        public bool IsPlaying => !_stopped && (loop || clock.Now < _start + length);
-
-        public void SetVolume(float volume) { }
-
-        public void Stop() => _stopped = true;
-    }
 }

@@ -38,7 +38,7 @@ public sealed class Scene
         Templates = new Templates(this);
         _markChanged = MarkChanged;
         Loaded = this;
-        Platform.Attach(this);
+        Platform.AttachTo(this);
     }
 
     /// <summary>The scene made last: the one a host runs now. Class-wide accessors look for their components in it.</summary>

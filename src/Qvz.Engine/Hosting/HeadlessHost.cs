@@ -14,12 +14,16 @@ public sealed class HeadlessHost : IDisposable
 {
     public const double FrameTime = 1 / 60.0;
 
-    /// <summary>The loader is the real one, on the real network: tests point it at servers of their own on 127.0.0.1.</summary>
+    /// <summary>
+    /// The loader is the real one, on the real network: tests point it at servers of their own on 127.0.0.1. Without
+    /// an advertising client, a scripted one that succeeds is used.
+    /// </summary>
     /// <param name="platform">
     /// Changes the scripted platform services, e.g. to put a real stand-in in place of one. It is called with the host
     /// whose folder, clock and log are ready and whose scene is not made yet.
     /// </param>
-    public HeadlessHost(string dataDir, int seed = 1, HttpSettings? http = null, Func<HeadlessHost, PlatformServices, PlatformServices>? platform = null)
+    public HeadlessHost(string dataDir, int seed = 1, HttpSettings? http = null, IAdvertisingClient? advertising = null,
+        Func<HeadlessHost, PlatformServices, PlatformServices>? platform = null)
     {
         DataDir = dataDir;
         Clock = new ManualClock();
@@ -29,7 +33,8 @@ public sealed class HeadlessHost : IDisposable
         Urls = new RecordingUrlOpener(Log);
         var mainThread = new MainThreadQueue();
         Http = new HttpLoader(dataDir, Log, mainThread, http, WallClock);
-        var services = new PlatformServices { UrlOpener = Urls, Http = Http, GameServices = GameServices, ShareSheet = Shares };
+        Ads = advertising ?? new ScriptedAdvertisingClient();
+        var services = new PlatformServices { UrlOpener = Urls, Http = Http, Advertising = Ads, GameServices = GameServices, ShareSheet = Shares };
         Scene = new Scene(new SceneServices(Clock, Log, Settings, new SeededRandom(seed), Audio, platform?.Invoke(this, services) ?? services) { MainThread = mainThread });
     }
 
@@ -42,6 +47,7 @@ public sealed class HeadlessHost : IDisposable
     public ScriptedGameServices GameServices { get; } = new();
     public RecordingShareSheet Shares { get; } = new();
     public HttpLoader Http { get; }
+    public IAdvertisingClient Ads { get; }
 
     /// <summary>The date the loader's cache sees; tests move it on to age stored copies.</summary>
     public ManualTimeProvider WallClock { get; } = new();

@@ -7,7 +7,7 @@ namespace Qvz.Engine.Hosting;
 /// Game services that answer as a test scripts them and keep every request they were sent. Answers arrive through
 /// the scene's main-thread queue, within the frame that sent the request, unless held for the test to release.
 /// </summary>
-public sealed class ScriptedGameServices : IGameServices, ISignInClient, ILeaderboardsClient, IAchievementsClient, IAttachesToScene
+public sealed class ScriptedGameServices : IGameServices, ISignInClient, ILeaderboardsClient, IAchievementsClient, ISceneBound
 {
     private readonly List<Action> _held = [];
     private Scene? _scene;

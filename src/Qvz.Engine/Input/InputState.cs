@@ -5,15 +5,43 @@ namespace Qvz.Engine.Input;
 /// <summary>Input of the current frame: the pointer (canvas coordinates), its primary button, and key edges.</summary>
 public sealed class InputState
 {
+    private static readonly Key[] NoKeys = [];
+
     private readonly List<InputEvent> _events = [];
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _pressed = [];
     private readonly HashSet<Key> _released = [];
-    private readonly HashSet<Key> _taken = [];
+    private readonly HashSet<Key> _unseen = [];
+    private bool _pointerHeld;
+    private bool _pointerUnseen;
+    private bool _pointerDownSeen;
+    private readonly List<object> _capturedBy = [];
 
     public Vector2 PointerPosition { get; private set; } = new(-1, -1);
-    public bool PointerHeld { get; private set; }
     public IReadOnlyList<InputEvent> Events => _events;
+
+    /// <summary>
+    /// True while something captures the input: a screen of the platform's (an advert) or a panel over the game. The
+    /// game's own reads of the pointer and the keys then see nothing, and a press held when the capture began or begun
+    /// meanwhile stays unseen until it is released, also when the capture ends first. The event system still hands
+    /// every event to the buttons, so the capturing screen's own buttons work.
+    /// </summary>
+    public bool Captured => _capturedBy.Count > 0;
+
+    /// <summary>Captures the input for this owner until it releases it; captures by several owners nest.</summary>
+    public void Capture(object owner)
+    {
+        if (_capturedBy.Contains(owner)) return;
+        if (_capturedBy.Count == 0)
+        {
+            _unseen.UnionWith(_held);
+            _held.Clear();
+            if (_pointerHeld) _pointerUnseen = true;
+        }
+        _capturedBy.Add(owner);
+    }
+
+    public void Release(object owner) => _capturedBy.Remove(owner);
 
     public void Feed(InputEvent e)
     {
@@ -25,54 +53,54 @@ public sealed class InputState
                 break;
             case InputEventKind.PointerDown:
                 PointerPosition = e.Position;
-                PointerHeld = true;
+                _pointerHeld = true;
+                if (Captured) _pointerUnseen = true;
+                else _pointerDownSeen = true;
                 break;
             case InputEventKind.PointerUp:
                 PointerPosition = e.Position;
-                PointerHeld = false;
+                _pointerHeld = false;
+                _pointerUnseen = false;
                 break;
             case InputEventKind.KeyDown:
-                if (_held.Add(e.Key)) _pressed.Add(e.Key);
+                // A repeat of a press the game did not see stays unseen as well.
+                if (Captured || _unseen.Contains(e.Key)) _unseen.Add(e.Key);
+                else if (_held.Add(e.Key)) _pressed.Add(e.Key);
                 break;
             case InputEventKind.KeyUp:
                 _held.Remove(e.Key);
-                if (!_taken.Remove(e.Key)) _released.Add(e.Key);
+                if (!_unseen.Remove(e.Key) && !Captured) _released.Add(e.Key);
                 break;
         }
     }
 
-    /// <summary>Down in this frame or held from an earlier one; a press released in the same frame still counts as held here.</summary>
-    public bool PointerDownThisFrame
-    {
-        get
-        {
-            foreach (var e in _events)
-                if (e.Kind == InputEventKind.PointerDown) return true;
-            return false;
-        }
-    }
+    public bool PointerHeld => _pointerHeld && !_pointerUnseen && !Captured;
 
-    public bool IsHeld(Key key) => _held.Contains(key);
-    public bool WasPressed(Key key) => _pressed.Contains(key);
-    public bool WasReleased(Key key) => _released.Contains(key);
+    /// <summary>Down in this frame or held from an earlier one; a press released in the same frame still counts as held here.</summary>
+    public bool PointerDownThisFrame => _pointerDownSeen && !Captured;
+
+    public bool IsHeld(Key key) => !Captured && _held.Contains(key);
+    public bool WasPressed(Key key) => !Captured && _pressed.Contains(key);
+    public bool WasReleased(Key key) => !Captured && _released.Contains(key);
 
     /// <summary>
-    /// The key's press has been used (a button it clicked): this press and its release are no longer reported, so
-    /// that nothing reading the key by itself acts on it a second time.
+    /// The key's press has been used (a button it clicked): this press and its release go unseen, as under a capture,
+    /// so that nothing reading the key by itself acts on it a second time.
     /// </summary>
     public void Take(Key key)
     {
         _pressed.Remove(key);
-        if (!_released.Remove(key) && _held.Contains(key)) _taken.Add(key);
+        if (!_released.Remove(key) && _held.Remove(key)) _unseen.Add(key);
     }
 
     /// <summary>Keys pressed this frame, in no particular order.</summary>
-    public IReadOnlyCollection<Key> PressedKeys => _pressed;
+    public IReadOnlyCollection<Key> PressedKeys => Captured ? NoKeys : _pressed;
 
     internal void EndFrame()
     {
         _events.Clear();
         _pressed.Clear();
         _released.Clear();
+        _pointerDownSeen = false;
     }
 }

@@ -10,14 +10,18 @@ public sealed record PlatformServices
     /// <summary>The network, through the loader and its cache; none where a host offers no network.</summary>
     public IHttpLoader? Http { get; init; }
 
+    public required IAdvertisingClient Advertising { get; init; }
+
     /// <summary>A host that plays no game (a benchmark's showcase) may leave these out; every request then fails.</summary>
     public IGameServices GameServices { get; init; } = NoGameServices.Instance;
 
     public IShareSheet ShareSheet { get; init; } = NoShareSheet.Instance;
 
-    internal void Attach(Scene scene)
+    internal void AttachTo(Scene scene)
     {
-        foreach (var service in (object[])[UrlOpener, GameServices, ShareSheet])
-            if (service is IAttachesToScene attached) attached.Attach(scene);
+        (UrlOpener as ISceneBound)?.Attach(scene);
+        (Advertising as ISceneBound)?.Attach(scene);
+        (GameServices as ISceneBound)?.Attach(scene);
+        (ShareSheet as ISceneBound)?.Attach(scene);
     }
 }

@@ -49,12 +49,17 @@ internal sealed class AchievementsOverlay : Component
         }
         _summary.Text = $"{count} of {_achievements.Count} unlocked · {player.Name}";
         OverlayViews.Raise(Owner);
+        Scene.Input.Capture(this);
     }
 
     private static string LocalTime(long at, TimeZoneInfo zone) =>
         TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeSeconds(at), zone).ToString("d MMM yyyy, HH:mm", CultureInfo.InvariantCulture);
 
-    private void Close() => Owner.SetActive(false);
+    private void Close()
+    {
+        Owner.SetActive(false);
+        Scene.Input.Release(this);
+    }
 
     private sealed class Row
     {

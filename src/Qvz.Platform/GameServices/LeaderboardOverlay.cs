@@ -85,6 +85,7 @@ internal sealed class LeaderboardOverlay : Component
         _title.Text = board.Title.ToUpperInvariant();
         Refresh();
         OverlayViews.Raise(Owner);
+        Scene.Input.Capture(this);
     }
 
     /// <summary>Reads the board again: after a new score, or another player signed in.</summary>
@@ -139,6 +140,7 @@ internal sealed class LeaderboardOverlay : Component
         _onClosed = null;
         _onSwitchPlayer = null;
         Owner.SetActive(false);
+        Scene.Input.Release(this);
         done?.Invoke();
     }
 

@@ -12,7 +12,7 @@ namespace Qvz.Platform.GameServices;
 /// the end of the frame that asked.
 /// </summary>
 public sealed class LocalGameServices(string dataDir, DebugLog log, GameServicesCatalog catalog, TimeProvider? time = null)
-    : IGameServices, ISignInClient, ILeaderboardsClient, IAchievementsClient, IAttachesToScene, IDisposable
+    : IGameServices, ISignInClient, ILeaderboardsClient, IAchievementsClient, ISceneBound, IDisposable
 {
     private readonly TimeProvider _time = time ?? TimeProvider.System;
 

@@ -47,6 +47,7 @@ internal sealed class SignInOverlay : Component
         _appliedFrame = Scene.FrameCount;
         ShowName();
         OverlayViews.Raise(Owner);
+        Scene.Input.Capture(this);
     }
 
     protected override void Update() => ApplyTyped();
@@ -100,5 +101,6 @@ internal sealed class SignInOverlay : Component
         _onSignIn = null;
         _onCancel = null;
         Owner.SetActive(false);
+        Scene.Input.Release(this);
     }
 }

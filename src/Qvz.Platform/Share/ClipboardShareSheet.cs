@@ -8,7 +8,7 @@ namespace Qvz.Platform.Share;
 /// A desktop's share sheet: the text and, on the next line, the link go to the clipboard, and a toast says so;
 /// the player pastes them wherever they like.
 /// </summary>
-public sealed class ClipboardShareSheet(IClipboard clipboard) : IShareSheet, IAttachesToScene
+public sealed class ClipboardShareSheet(IClipboard clipboard) : IShareSheet, ISceneBound
 {
     public const string CopiedMessage = "Share text and link copied to the clipboard";
     public const string FailedMessage = "Could not copy to the clipboard";

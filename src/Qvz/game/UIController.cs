@@ -100,6 +100,7 @@ public sealed partial class UIController : Component
 
     protected override void Start()
     {
+        HintStartUp();
         Instance = this;
         eventsystem = Scene.EventSystem;
         _settings = Scene.Settings;

@@ -10,7 +10,7 @@ namespace Qvz.Composition;
 /// <summary>Composes the game's one scene: sound, the studio, both screens, the popups and the controller that binds them.</summary>
 public static class MainScene
 {
-    public static UIController Build(Scene scene, AppPaths paths, bool diagnostic = false, MoreAppsFeed? moreApps = null)
+    public static UIController Build(Scene scene, AppPaths paths, bool diagnostic = false, MoreAppsFeed? moreApps = null, bool adsDemo = false)
     {
         SoundRig.Build(scene, GameClips.Load(scene.Audio.Device, paths.AssetsDir, scene.Log));
         StudioBackground.Build(scene);
@@ -31,6 +31,7 @@ public static class MainScene
         play.LocalScale = Vector3.Zero;
 
         if (diagnostic) DiagnosticOverlay.Build(scene, paths);
+        if (adsDemo) AdsDemoBuilder.Build(scene);
         return ui;
     }
 }

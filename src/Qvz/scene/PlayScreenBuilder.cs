@@ -4,17 +4,12 @@ using Qvz.Game;
 
 namespace Qvz.Composition;
 
-/// <summary>The play screen: lifelines on top, the question and options below, the ladder drawer on the left, Home at the top right.</summary>
+/// <summary>The play screen: lifelines on top, the question and options below, the ladder drawer on the left, Home at the top right, the answer hint beside the emblem.</summary>
 internal static class PlayScreenBuilder
 {
     public static SceneObject Build(Scene scene, UIController ui)
     {
         var screen = Ui.Layer(scene, "PlayScreen", null);
-
-        var hint = Ui.ButtonView(scene, "btn_helpAds", screen, 1020, 58, 150, 56, Theme.Pill, "HINT", 22, Theme.Gold, () => { });
-        hint.SetActive(false);
-        ui.btn_helpAds = hint;
-        ui.txt_helpadsAnswer = Ui.TextView(scene, "txt_helpadsAnswer", screen, 1020, 110, 150, 36, "", 26, Theme.Gold, bold: true);
 
         Ui.ButtonView(scene, "ButtonHome", screen, 1200, 58, 110, 52, Theme.Pill, "HOME", 20, Theme.Text, ui.Button_Home, Key.H);
         Ui.KeyHint(scene, screen, 1200, 98, "H");
@@ -29,6 +24,7 @@ internal static class PlayScreenBuilder
         Ui.TextView(scene, "Title", emblem, 95, 88, 180, 80, "QVZ", 68, Theme.Gold, bold: true);
         Ui.TextView(scene, "Subtitle", emblem, 95, 140, 180, 30, "QUIZ", 26, Theme.Text, bold: true);
 
+        HintBuilder.Build(scene, screen, ui);
         QuestionPanelBuilder.Build(scene, screen, ui);
         LifelineBuilder.Build(scene, screen, ui);
         LadderBuilder.Build(scene, screen, ui);

@@ -17,12 +17,17 @@ public sealed class TestGame : IDisposable
     public const double StingSeconds = 2.5;
 
     private readonly string _root;
+    private readonly Func<IAdvertisingClient>? _ads;
+    private readonly bool _adsDemo;
     private readonly Func<HeadlessHost, PlatformServices, PlatformServices>? _platform;
 
+    /// <param name="ads">Makes the advertising client of each launch; without it the host's scripted one is used.</param>
     /// <param name="platform">Changes the host's scripted platform services (a real stand-in in place of one).</param>
     public TestGame(int rows = 40, int seed = 1, Action<TestGame>? prepare = null, bool withSting = true,
-        Func<HeadlessHost, PlatformServices, PlatformServices>? platform = null)
+        Func<IAdvertisingClient>? ads = null, bool adsDemo = false, Func<HeadlessHost, PlatformServices, PlatformServices>? platform = null)
     {
+        _ads = ads;
+        _adsDemo = adsDemo;
         _platform = platform;
         _root = Directory.CreateTempSubdirectory("qvz-game-").FullName;
         DataDir = Path.Combine(_root, "data");
@@ -43,6 +48,9 @@ public sealed class TestGame : IDisposable
     public Scene Scene => Host.Scene;
     public List<PlayedSound> Sounds { get; } = [];
     public IReadOnlyList<string> Log => Host.Log.Lines;
+
+    /// <summary>The scripted advertising client, when the game runs with one.</summary>
+    public ScriptedAdvertisingClient Ads => (ScriptedAdvertisingClient)Host.Ads;
 
     /// <summary>The more-apps feed the next launch fetches; none by default.</summary>
     public MoreAppsFeed Feed { get; set; } = MoreAppsFeed.None;
@@ -112,10 +120,10 @@ public sealed class TestGame : IDisposable
 
     private void Launch(int seed)
     {
-        Host = new HeadlessHost(DataDir, seed, Http, _platform);
+        Host = new HeadlessHost(DataDir, seed, Http, _ads?.Invoke(), _platform);
         Host.Scene.Audio.Played += Sounds.Add;
         BeforeBuild?.Invoke(Host);
-        Ui = MainScene.Build(Host.Scene, new AppPaths(DataDir, AssetsDir), moreApps: Feed);
+        Ui = MainScene.Build(Host.Scene, new AppPaths(DataDir, AssetsDir), moreApps: Feed, adsDemo: _adsDemo);
         Host.Step();
     }
 

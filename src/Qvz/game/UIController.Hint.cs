@@ -1,0 +1,30 @@
+using Qvz.Ads;
+
+namespace Qvz.Game;
+
+// The answer hint paid for by a rewarded video: the start-up hook, the two handlers of the service's notifications
+// and the hint button's binding.
+public sealed partial class UIController
+{
+    private void HintStartUp()
+    {
+        AdsManager.Instance?.InitAdmob();
+        AdsManager.OnRewardedAdLoaded += onRewardedAdLoaded;
+        AdsManager.OnCompleteRewardedAd += onRewardedAdCompleted;
+    }
+
+    private void onRewardedAdLoaded()
+    {
+        btn_helpAds.SetActive(true);
+        txt_helpadsAnswer.Text = "";
+    }
+
+    // A video that ends before any question of this run was loaded has no letter to reveal.
+    private void onRewardedAdCompleted()
+    {
+        if (CurrentQuestion is null) return;
+        txt_helpadsAnswer.Text = getAnswerinABC;
+    }
+
+    public void ShowRewardedVideo() => AdsManager.Instance?.ShowRewardedVideo();
+}
