@@ -69,4 +69,18 @@ public sealed class InputTests : IDisposable
                 if (e.Kind == InputEventKind.Text) seen.Add(e.Codepoint);
         }
     }
+
+    [Fact]
+    public void Every_press_of_a_key_within_one_frame_counts()
+    {
+        var input = _t.Scene.Input;
+        for (var i = 0; i < 3; i++) input.Feed(new InputEvent(InputEventKind.KeyDown, Key: Key.Down));
+        input.Feed(new InputEvent(InputEventKind.KeyUp, Key: Key.Down));
+        input.Feed(new InputEvent(InputEventKind.KeyDown, Key: Key.Up));
+
+        Assert.Equal(3, input.PressCount(Key.Down));
+        Assert.Equal(1, input.PressCount(Key.Up));
+        _t.Host.Step();
+        Assert.Equal(0, input.PressCount(Key.Down));
+    }
 }
