@@ -11,6 +11,8 @@ shot() {
   shift 2
   local data
   data=$(mktemp -d)
+  # A prepared data folder (a profile with players) is copied in first.
+  [ -n "${PREPARED:-}" ] && cp -r "$PREPARED"/. "$data"/
   local keys=""
   for k in "$@"; do
     case $k in
@@ -45,6 +47,30 @@ shot call 260 Return sleep:1.2 3 y sleep:0.8
 shot exit-popup 150 Escape
 shot rate-prompt 780 lose lose
 GAME_ARGS="--ads-load-seconds 5" shot loading-hud 260 Return sleep:1.5 5
+
+# The services' overlays: a profile of twelve players, the signed-in one twelfth, with two achievements unlocked.
+PREPARED=$(mktemp -d)
+xvfb-run -a dotnet $game --data-dir "$PREPARED" --frames 1 >/dev/null 2>&1
+python3 - "$PREPARED/profile.db" <<'PY'
+import sqlite3, sys, time
+db = sqlite3.connect(sys.argv[1])
+now = int(time.time())
+names = ["Asha", "Ravi", "Meera", "Dev", "Kabir", "Ishaan", "Priya", "Arjun", "Zoya", "Vikram", "Neha", "Lena"]
+for i, name in enumerate(names):
+    db.execute("INSERT INTO players(name, created_at) VALUES (?, ?)", (name, now))
+    pid = db.execute("SELECT id FROM players WHERE name = ?", (name,)).fetchone()[0]
+    db.execute("INSERT INTO scores(leaderboard, player_id, value, context, at) VALUES ('TopPlayers', ?, ?, 0, ?)", (pid, 3000 - i * 200, now - i * 3600))
+lena = db.execute("SELECT id FROM players WHERE name = 'Lena'").fetchone()[0]
+db.execute("INSERT INTO session(id, player_id, last_name) VALUES (1, ?, 'Lena')", (lena,))
+for ach, ago in (("first_rung", 86400 * 3), ("checkpoint_10000", 86400)):
+    db.execute("INSERT INTO unlocks(player_id, achievement, at) VALUES (?, ?, ?)", (lena, ach, now - ago))
+db.commit()
+PY
+export PREPARED
+shot leaderboard 150 l
+shot achievements 150 a
+unset PREPARED
+shot signin 200 l sleep:0.3 L e n a
 
 # The more-apps popup, fed by the feed server of tools/.
 feed_out=$(mktemp)

@@ -10,6 +10,9 @@ switch (mode)
     case "startup":
         StartupBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 7);
         return 0;
+    case "leaderboard":
+        LeaderboardBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200);
+        return 0;
     case "more-apps":
         MoreAppsBench.Run();
         return 0;
@@ -19,6 +22,6 @@ switch (mode)
     case "sponsor-break-window":
         return SponsorBreakBench.Window(args.Length > 1 ? args[1] : "break");
     default:
-        Console.Error.WriteLine("usage: Qvz.GameBench [question-load [ROWS] | startup [RUNS] | more-apps | sponsor-break]");
+        Console.Error.WriteLine("usage: Qvz.GameBench [question-load [ROWS] | startup [RUNS] | leaderboard [PLAYERS] | more-apps | sponsor-break]");
         return 2;
 }

@@ -25,13 +25,15 @@ public static class DesktopHost
 
     /// <summary>
     /// Opens the window, builds the scene with build, runs it, and returns the exit code. Exceptions propagate.
-    /// Without platform services the desktop's own are used.
+    /// The desktop's own platform services are used, with what addServices puts in or in place of them.
     /// </summary>
-    public static int Run(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build, PlatformServices? platform = null)
+    public static int Run(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build,
+        Func<PlatformServices, PlatformServices>? addServices = null)
     {
         var mainThread = new MainThreadQueue();
-        using var http = platform is null ? new HttpLoader(Path.GetDirectoryName(settings.FilePath)!, log, mainThread, options.Http) : null;
-        platform ??= new PlatformServices { UrlOpener = new SystemUrlOpener(log), Http = http, Advertising = new SponsorBreakClient(options.Ads) };
+        using var http = new HttpLoader(Path.GetDirectoryName(settings.FilePath)!, log, mainThread, options.Http);
+        var desktop = new PlatformServices { UrlOpener = new SystemUrlOpener(log), Http = http, Advertising = new SponsorBreakClient(options.Ads) };
+        var platform = addServices?.Invoke(desktop) ?? desktop;
         RaylibLog.Install(log);
         // Rasterising the fonts, opening the sound device, building the scene and its first frame need no window:
         // they run while it opens.

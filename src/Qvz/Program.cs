@@ -4,10 +4,14 @@ using Qvz.Ads;
 using Qvz.Composition;
 using Qvz.CrossPromo;
 using Qvz.Desktop;
+using Qvz.Desktop.Os;
 using Qvz.Engine.Diagnostics;
 using Qvz.Engine.Http;
 using Qvz.Engine.Storage;
+using Qvz.Platform.GameServices;
+using Qvz.Platform.Share;
 using Qvz.QuestionBank;
+using Qvz.Services;
 
 var (options, error) = GameOptions.Parse(args);
 if (options is null || options.Help)
@@ -39,8 +43,10 @@ var desktop = new DesktopOptions
     Http = new HttpSettings { Timeout = options.HttpTimeout },
     Ads = options.Ads with { Cards = BreakCards.All },
 };
+using var gameServices = new LocalGameServices(dataDir, log, GameAchievements.Catalog);
+var clipboard = new RaylibClipboard(log);
 return DesktopHost.Run(desktop, log, settings, scene =>
 {
     warmUp.Wait();
     MainScene.Build(scene, paths, options.Diagnostic, new MoreAppsFeed(options.MoreAppsUrl, options.MoreAppsId), options.AdsDemo);
-});
+}, desktopServices => desktopServices with { GameServices = gameServices, ShareSheet = new ClipboardShareSheet(clipboard) });

@@ -87,7 +87,7 @@ public sealed class ExitAndRateTests : IDisposable
     [Fact]
     public void A_store_address_the_opener_refuses_leaves_the_game_unrated()
     {
-        _g.Ui.Links = _g.Ui.Links with { StoreHost = "store host" };
+        _g.Ui.Links = _g.Ui.Links with { ListingPage = "store listing page" };
         _g.Host.PressKey(Key.Escape);
         _g.Host.PressKey(Key.R);
 

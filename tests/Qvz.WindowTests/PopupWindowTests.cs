@@ -36,7 +36,7 @@ public sealed class PopupWindowTests
         Assert.DoesNotContain("QueInDB=", run.PlayerLog);
         var settings = Settings(data);
         Assert.Equal((300, 5), (settings["LBscore"], settings["LastplayedQuestion"]));
-        Assert.Equal(["QVZDB2.s3db", "player.log", "settings.json"], Directory.GetFiles(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.DoesNotContain(Directory.GetFiles(data), f => f.EndsWith(".tmp") || f.EndsWith(".broken"));
     }
 
     [WindowFact]

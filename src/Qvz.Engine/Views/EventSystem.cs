@@ -143,6 +143,13 @@ public sealed class EventSystem
         }
     }
 
+    /// <summary>Whether a pointer at the view's centre would reach it: nothing drawn above it covers that point.</summary>
+    public bool CanReach(SceneObject view)
+    {
+        var (min, size) = view.WorldRect;
+        return view.ActiveInHierarchy && IsWithin(HitTest(min + size / 2), view);
+    }
+
     private Button? FindShortcut(SceneObject obj, Key key)
     {
         if (!obj.ActiveSelf) return null;
@@ -152,8 +159,7 @@ public sealed class EventSystem
             if (found is not null) return found;
         }
         if (obj.GetComponent<Button>() is not { Interactable: true, Enabled: true } button || !button.Shortcuts.Contains(key)) return null;
-        var (min, size) = obj.WorldRect;
-        return IsWithin(HitTest(min + size / 2), obj) ? button : null;
+        return CanReach(obj) ? button : null;
     }
 
     private static bool IsWithin(SceneObject? hit, SceneObject obj)

@@ -2,7 +2,10 @@ using Qvz.Engine.Core;
 
 namespace Qvz.Composition;
 
-/// <summary>Spaces the shown ones of its buttons evenly about a centre line, so that a button left alone sits in the middle.</summary>
+/// <summary>
+/// Keeps the buttons of a row that are shown centred on X, evenly spaced: a hidden one leaves no gap. A hidden one
+/// waits just past the end, so that on the frame it is shown it stands beside the others, not on one of them.
+/// </summary>
 internal sealed class CentredRow : Component
 {
     public SceneObject[] Items = [];
@@ -15,11 +18,12 @@ internal sealed class CentredRow : Component
         foreach (var item in Items)
             if (item.ActiveSelf) shown++;
         var x = CentreX - Spacing * (shown - 1) / 2;
+        var pastEnd = x + Spacing * shown;
         foreach (var item in Items)
         {
-            if (!item.ActiveSelf) continue;
-            if (item.LocalX != x) item.LocalX = x;
-            x += Spacing;
+            var at = item.ActiveSelf ? x : pastEnd;
+            if (item.ActiveSelf) x += Spacing;
+            if (item.LocalX != at) item.LocalX = at;
         }
     }
 }

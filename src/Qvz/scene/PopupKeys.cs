@@ -17,12 +17,10 @@ internal sealed class PopupKeys : Component
     protected override void Update()
     {
         var input = Scene.Input;
-        var up = input.WasPressed(Key.Up);
-        var down = input.WasPressed(Key.Down);
+        var steps = input.PressCount(Key.Up) - input.PressCount(Key.Down);
         var back = input.WasReleased(Key.Escape);
-        if (!(up || down || back) || !IsTopmost()) return;
-        if (up) List.Scroll(StepsPerKey);
-        if (down) List.Scroll(-StepsPerKey);
+        if ((steps == 0 && !back) || !IsTopmost()) return;
+        if (steps != 0) List.Scroll(steps * StepsPerKey);
         // Closed after every component has seen this frame's keys: whatever lies behind must not take the same Escape.
         if (back) Scene.MainThread.Post(Close.Click);
     }
