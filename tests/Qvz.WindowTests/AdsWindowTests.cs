@@ -62,6 +62,8 @@ public sealed class AdsWindowTests
             sleep 1.3
             xdotool key 5
             await_line 'RewardedAds Finished'
+            # The line is written in the frame that shows the letter; let that frame reach the window first.
+            sleep 0.3
             xwd -silent -id "$WID" > "$DATA/hint.xwd"
             await_line 'RewardedAds loaded' 2
             """);
