@@ -15,6 +15,9 @@ switch (mode)
         return 0;
     case "screen":
         return GameScreens.Measure(Enum.Parse<ScreenMotion>(args[1]), 60, 600);
+    case "leaderboard":
+        LeaderboardBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200);
+        return 0;
     case "more-apps":
         MoreAppsBench.Run();
         return 0;
@@ -24,6 +27,6 @@ switch (mode)
     case "sponsor-break-window":
         return SponsorBreakBench.Window(args.Length > 1 ? args[1] : "break");
     default:
-        Console.Error.WriteLine("usage: Qvz.GameBench [question-load [ROWS] | startup [RUNS] | frame-cost [STARTUP-RUNS] | screen MOTION | more-apps | sponsor-break]");
+        Console.Error.WriteLine("usage: Qvz.GameBench [question-load [ROWS] | startup [RUNS] | frame-cost [STARTUP-RUNS] | screen MOTION | leaderboard [PLAYERS] | more-apps | sponsor-break]");
         return 2;
 }

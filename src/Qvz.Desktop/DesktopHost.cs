@@ -25,10 +25,11 @@ public static class DesktopHost
 
     /// <summary>
     /// Opens the window, builds the scene with build, runs it, and returns the exit code. Exceptions propagate.
-    /// Without platform services the desktop's own are used.
+    /// The desktop's own platform services are used, with what addServices puts in or in place of them.
     /// </summary>
-    public static int Run(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build, PlatformServices? platform = null) =>
-        Run(options, () => new HostServices(log, settings, platform), build);
+    public static int Run(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build,
+        Func<PlatformServices, PlatformServices>? addServices = null) =>
+        Run(options, () => new HostServices(log, settings, addServices), build);
 
     /// <summary>
     /// Opens the window at once and, while it opens, on other threads: open makes the log and settings, the sound
@@ -72,7 +73,7 @@ public static class DesktopHost
     }
 
     /// <summary>All that start-up makes off the window's thread.</summary>
-    private sealed record Prepared(HostServices Services, StopwatchClock Clock, IAudioDevice Audio, HttpLoader? Http, Scene Scene,
+    private sealed record Prepared(HostServices Services, StopwatchClock Clock, IAudioDevice Audio, HttpLoader Http, Scene Scene,
         FontSet.Prepared Fonts, LabelLayoutCache? Layouts, FirstPicture? Picture);
 
     private static Prepared Prepare(DesktopOptions options, HostServices services, Task<FontSet.Prepared> fonts, Action<Scene> build)
@@ -84,8 +85,9 @@ public static class DesktopHost
         var audio = RaylibAudioDevice.Open(clock, log);
         trace.Mark("audio device opened");
         var mainThread = new MainThreadQueue();
-        var http = services.Platform is null ? new HttpLoader(Path.GetDirectoryName(services.Settings.FilePath)!, log, mainThread, options.Http) : null;
-        var platform = services.Platform ?? new PlatformServices { UrlOpener = new SystemUrlOpener(log), Http = http, Advertising = new SponsorBreakClient(options.Ads) };
+        var http = new HttpLoader(Path.GetDirectoryName(services.Settings.FilePath)!, log, mainThread, options.Http);
+        var desktop = new PlatformServices { UrlOpener = new SystemUrlOpener(log), Http = http, Advertising = new SponsorBreakClient(options.Ads) };
+        var platform = services.AddServices?.Invoke(desktop) ?? desktop;
         var seed = options.Seed ?? Environment.TickCount;
         var scene = new Scene(new SceneServices(clock, log, services.Settings, new SeededRandom(seed), audio, platform) { MainThread = mainThread });
         build(scene);

@@ -4,10 +4,14 @@ using Qvz.Ads;
 using Qvz.Composition;
 using Qvz.CrossPromo;
 using Qvz.Desktop;
+using Qvz.Desktop.Os;
 using Qvz.Engine.Diagnostics;
 using Qvz.Engine.Http;
 using Qvz.Engine.Storage;
+using Qvz.Platform.GameServices;
+using Qvz.Platform.Share;
 using Qvz.QuestionBank;
+using Qvz.Services;
 
 var (options, error) = GameOptions.Parse(args);
 if (options is null || options.Help)
@@ -31,10 +35,12 @@ var desktop = new DesktopOptions
     Http = new HttpSettings { Timeout = options.HttpTimeout },
     Ads = options.Ads with { Cards = BreakCards.All },
 };
-// The window opens first; the log, the settings and the scene are made on other threads meanwhile.
+// The window opens first; the log, the settings, the services and the scene are made on other threads meanwhile.
 DebugLog? log = null;
 AppPaths? paths = null;
 Task? warmUp = null;
+LocalGameServices? gameServices = null;
+var windowThread = Environment.CurrentManagedThreadId;
 try
 {
     return DesktopHost.Run(desktop, () =>
@@ -51,8 +57,9 @@ try
         CrashReport.Install(log);
         var settings = new SettingsStore(dataDir, log);
         paths = new AppPaths(dataDir, AppPaths.DefaultAssetsDir);
+        gameServices = new LocalGameServices(dataDir, log, GameAchievements.Catalog);
         trace.Mark("log and settings opened");
-        return new HostServices(log, settings);
+        return new HostServices(log, settings, desktopServices => desktopServices with { GameServices = gameServices, ShareSheet = new ClipboardShareSheet(new RaylibClipboard(log, windowThread)) });
     }, scene =>
     {
         warmUp!.Wait();
@@ -62,5 +69,6 @@ try
 }
 finally
 {
+    gameServices?.Dispose();
     log?.Dispose();
 }

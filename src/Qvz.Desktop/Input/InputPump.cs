@@ -24,7 +24,16 @@ internal sealed class InputPump(InputState input)
     public void Collect()
     {
         CollectKeys();
+        CollectText();
         CollectPointer();
+    }
+
+    // Typed characters as the keyboard layout made them; a held Backspace repeats, as it does in any text field.
+    private void CollectText()
+    {
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            input.Feed(new InputEvent(InputEventKind.Text, Codepoint: c));
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.Feed(new InputEvent(InputEventKind.KeyDown, Key: Key.Backspace));
     }
 
     private void CollectKeys()

@@ -18,7 +18,12 @@ public sealed class HeadlessHost : IDisposable
     /// The loader is the real one, on the real network: tests point it at servers of their own on 127.0.0.1. Without
     /// an advertising client, a scripted one that succeeds is used.
     /// </summary>
-    public HeadlessHost(string dataDir, int seed = 1, HttpSettings? http = null, IAdvertisingClient? advertising = null)
+    /// <param name="platform">
+    /// Changes the scripted platform services, e.g. to put a real stand-in in place of one. It is called with the host
+    /// whose folder, clock and log are ready and whose scene is not made yet.
+    /// </param>
+    public HeadlessHost(string dataDir, int seed = 1, HttpSettings? http = null, IAdvertisingClient? advertising = null,
+        Func<HeadlessHost, PlatformServices, PlatformServices>? platform = null)
     {
         DataDir = dataDir;
         Clock = new ManualClock();
@@ -29,7 +34,8 @@ public sealed class HeadlessHost : IDisposable
         var mainThread = new MainThreadQueue();
         Http = new HttpLoader(dataDir, Log, mainThread, http, WallClock);
         Ads = advertising ?? new ScriptedAdvertisingClient();
-        Scene = new Scene(new SceneServices(Clock, Log, Settings, new SeededRandom(seed), Audio, new PlatformServices { UrlOpener = Urls, Http = Http, Advertising = Ads }) { MainThread = mainThread });
+        var services = new PlatformServices { UrlOpener = Urls, Http = Http, Advertising = Ads, GameServices = GameServices, ShareSheet = Shares };
+        Scene = new Scene(new SceneServices(Clock, Log, Settings, new SeededRandom(seed), Audio, platform?.Invoke(this, services) ?? services) { MainThread = mainThread });
     }
 
     public string DataDir { get; }
@@ -38,6 +44,8 @@ public sealed class HeadlessHost : IDisposable
     public SettingsStore Settings { get; }
     public NullAudioDevice Audio { get; }
     public RecordingUrlOpener Urls { get; }
+    public ScriptedGameServices GameServices { get; } = new();
+    public RecordingShareSheet Shares { get; } = new();
     public HttpLoader Http { get; }
     public IAdvertisingClient Ads { get; }
 
@@ -74,6 +82,13 @@ public sealed class HeadlessHost : IDisposable
     {
         Scene.Input.Feed(new InputEvent(InputEventKind.KeyDown, Key: key));
         Scene.Input.Feed(new InputEvent(InputEventKind.KeyUp, Key: key));
+        Step();
+    }
+
+    /// <summary>Types the text as a keyboard would, one character event each, in one frame.</summary>
+    public void TypeText(string text)
+    {
+        foreach (var rune in text.EnumerateRunes()) Scene.Input.Feed(new InputEvent(InputEventKind.Text, Codepoint: rune.Value));
         Step();
     }
 

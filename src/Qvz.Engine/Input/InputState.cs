@@ -10,9 +10,9 @@ public sealed class InputState
     private readonly List<InputEvent> _events = [];
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _pressed = [];
+    private readonly int[] _pressCount = new int[Enum.GetValues<Key>().Length];
     private readonly HashSet<Key> _released = [];
     private readonly HashSet<Key> _unseen = [];
-    private readonly int[] _pressCounts = new int[Enum.GetValues<Key>().Length];
     private bool _pointerHeld;
     private bool _pointerUnseen;
     private bool _pointerDownSeen;
@@ -66,10 +66,12 @@ public sealed class InputState
             case InputEventKind.KeyDown:
                 // A repeat of a press the game did not see stays unseen as well.
                 if (Captured || _unseen.Contains(e.Key)) _unseen.Add(e.Key);
-                else if (_held.Add(e.Key))
+                else
                 {
+                    // Quick presses of one key within a frame each count: three taps of Down scroll three times.
+                    _held.Add(e.Key);
                     _pressed.Add(e.Key);
-                    _pressCounts[(int)e.Key]++;
+                    _pressCount[(int)e.Key]++;
                 }
                 break;
             case InputEventKind.KeyUp:
@@ -86,10 +88,21 @@ public sealed class InputState
 
     public bool IsHeld(Key key) => !Captured && _held.Contains(key);
     public bool WasPressed(Key key) => !Captured && _pressed.Contains(key);
+
+    /// <summary>How many times the key went down in this frame.</summary>
+    public int PressCount(Key key) => Captured ? 0 : _pressCount[(int)key];
     public bool WasReleased(Key key) => !Captured && _released.Contains(key);
 
-    /// <summary>How many times the key went down this frame: quick presses between two frames each count.</summary>
-    public int PressCount(Key key) => Captured ? 0 : _pressCounts[(int)key];
+    /// <summary>
+    /// The key's press has been used (a button it clicked): this press and its release go unseen, as under a capture,
+    /// so that nothing reading the key by itself acts on it a second time.
+    /// </summary>
+    public void Take(Key key)
+    {
+        _pressed.Remove(key);
+        _pressCount[(int)key] = 0;
+        if (!_released.Remove(key) && _held.Remove(key)) _unseen.Add(key);
+    }
 
     /// <summary>Keys pressed this frame, in no particular order.</summary>
     public IReadOnlyCollection<Key> PressedKeys => Captured ? NoKeys : _pressed;
@@ -98,7 +111,7 @@ public sealed class InputState
     {
         _events.Clear();
         _pressed.Clear();
-        Array.Clear(_pressCounts);
+        Array.Clear(_pressCount);
         _released.Clear();
         _pointerDownSeen = false;
     }

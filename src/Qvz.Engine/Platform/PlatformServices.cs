@@ -3,7 +3,7 @@ using Qvz.Engine.Core;
 namespace Qvz.Engine.Platform;
 
 /// <summary>The phone-platform pieces a host provides: real ones in the window, scripted ones in tests.</summary>
-public sealed class PlatformServices
+public sealed record PlatformServices
 {
     public required IUrlOpener UrlOpener { get; init; }
 
@@ -12,9 +12,16 @@ public sealed class PlatformServices
 
     public required IAdvertisingClient Advertising { get; init; }
 
+    /// <summary>A host that plays no game (a benchmark's showcase) may leave these out; every request then fails.</summary>
+    public IGameServices GameServices { get; init; } = NoGameServices.Instance;
+
+    public IShareSheet ShareSheet { get; init; } = NoShareSheet.Instance;
+
     internal void AttachTo(Scene scene)
     {
         (UrlOpener as ISceneBound)?.Attach(scene);
         (Advertising as ISceneBound)?.Attach(scene);
+        (GameServices as ISceneBound)?.Attach(scene);
+        (ShareSheet as ISceneBound)?.Attach(scene);
     }
 }

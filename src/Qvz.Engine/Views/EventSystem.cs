@@ -78,6 +78,30 @@ public sealed class EventSystem
         return CatchesPointer(obj) && obj.Contains(point) ? obj : null;
     }
 
+    /// <summary>Whether a view drawn above this one takes the pointer at its centre, as an overlay over it does.</summary>
+    public bool IsCovered(SceneObject view)
+    {
+        var (min, size) = view.WorldRect;
+        var hit = HitTest(min + size / 2);
+        return hit is not null && !IsWithin(hit, view) && DrawOrder(hit).AsSpan().SequenceCompareTo(DrawOrder(view)) > 0;
+    }
+
+    // Sibling indices from the root down: comparing two of them compares the order in which the views are drawn.
+    private int[] DrawOrder(SceneObject obj)
+    {
+        var depth = 0;
+        for (var o = obj; o is not null; o = o.Parent) depth++;
+        var path = new int[depth];
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            var siblings = o.Parent?.Children ?? _scene.Roots;
+            var index = 0;
+            while (siblings[index] != o) index++;
+            path[--depth] = index;
+        }
+        return path;
+    }
+
     private static bool CatchesPointer(SceneObject obj)
     {
         if (obj.GetComponent<Image>() is { CatchesPointer: true, Enabled: true }) return true;
@@ -106,6 +130,7 @@ public sealed class EventSystem
     }
 
     // A key clicks the topmost button bound to it that a pointer could reach: one a popup covers is out of reach.
+    // The key is then taken, so that a raw read of it (the back key) does not act on the same press.
     private void ClickShortcut(Key key)
     {
         for (var i = _scene.Roots.Count - 1; i >= 0; i--)
@@ -113,8 +138,16 @@ public sealed class EventSystem
             var button = FindShortcut(_scene.Roots[i], key);
             if (button is null) continue;
             button.Click();
+            _scene.Input.Take(key);
             return;
         }
+    }
+
+    /// <summary>Whether a pointer at the view's centre would reach it: nothing drawn above it covers that point.</summary>
+    public bool CanReach(SceneObject view)
+    {
+        var (min, size) = view.WorldRect;
+        return view.ActiveInHierarchy && IsWithin(HitTest(min + size / 2), view);
     }
 
     private Button? FindShortcut(SceneObject obj, Key key)
@@ -126,8 +159,7 @@ public sealed class EventSystem
             if (found is not null) return found;
         }
         if (obj.GetComponent<Button>() is not { Interactable: true, Enabled: true } button || !button.Shortcuts.Contains(key)) return null;
-        var (min, size) = obj.WorldRect;
-        return IsWithin(HitTest(min + size / 2), obj) ? button : null;
+        return CanReach(obj) ? button : null;
     }
 
     private static bool IsWithin(SceneObject? hit, SceneObject obj)

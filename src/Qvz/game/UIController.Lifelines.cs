@@ -124,5 +124,6 @@ public sealed partial class UIController
     {
         LifelineButtons[slot].Require<Button>().Interactable = false;
         LifelineButtons[slot].GetChild(0).SetActive(true);
+        OnLifelineUsed();
     }
 }

@@ -115,11 +115,13 @@ public sealed partial class UIController
             else
                 ShowResultPopup(true, true, text + "\n is Correct Answer.");
             LBScore += 100;
+            OnRightAnswer();
         }
         else
         {
             ShowResultPopup(true, false, "It's wrong answer. \n Correct answer is : " + OptionLabel(CurrentQuestion.Answer - 1).Text);
             Scene.Log.Write("Wrong Answer");
+            OnGameOver();
         }
     }
 
@@ -163,6 +165,7 @@ public sealed partial class UIController
         if (ratecounter % 2 != 0) return;
         isRatedialogopen = true;
         ratecounter = 0;
+        ShowRatePrompt();
     }
 
     private void SetQuestioninScorepanel(int QuestionNo)

@@ -17,10 +17,11 @@ public static class MainScene
 
         var ui = scene.CreateObject("UIController").AddComponent<UIController>();
         ui.Paths = paths;
-        ui.Links = StoreLinks.Default(paths.AssetsDir);
+        ui.Links = StoreLinks.FromEnvironment(paths.AssetsDir);
         var main = MainScreenBuilder.Build(scene, ui);
         var play = PlayScreenBuilder.Build(scene, ui);
         PopupBuilder.Build(scene, ui);
+        KwHudTemplates.Register(scene);
         MoreAppsBuilder.Build(scene, main, moreApps ?? MoreAppsFeed.None);
 
         ui.Screens = [main, play];

@@ -36,20 +36,33 @@ internal static class MainScreenBuilder
         return screen;
     }
 
-    // These buttons are wired by the menu actions; until then they show, dimmed, what the menu will hold.
+    // The menu row: each button with the key that does the same beside it. The more-apps button is wired, with its
+    // key, by the cross-promotion component, which finds it by its name and hides it until its list is filled.
     private static void BuildMenuRow(Scene scene, SceneObject screen, UIController ui)
     {
-        string[] captions = ["Leaderboard", "Share", "Sound", "Rate", "Privacy", "More apps"];
-        const float spacing = 150;
-        var startX = 640 - spacing * (captions.Length - 1) / 2;
-        for (var i = 0; i < captions.Length; i++)
+        (string Caption, Action? Use, Key Key)[] buttons =
+        [
+            ("Leaderboard", ui.Button_Leaderboard, Key.L),
+            ("Achievements", ui.Button_Achievements, Key.A),
+            ("Share", ui.Button_Share, Key.S),
+            ("Sound", ui.Button_Sound, Key.V),
+            ("Rate", ui.Button_Rate, Key.R),
+            ("Privacy", ui.Button_PP, Key.P),
+            ("More apps", null, Key.M),
+        ];
+        const float spacing = 140, y = 655;
+        var row = screen.AddComponent(new CentredRow { CentreX = 640, Spacing = spacing, Items = new SceneObject[buttons.Length] });
+        for (var i = 0; i < buttons.Length; i++)
         {
-            var x = startX + spacing * i;
-            var button = Ui.View(scene, "Button" + captions[i].Replace(" ", ""), screen, x, 655, 64, 64);
+            var (caption, use, key) = buttons[i];
+            // The caption and the key's hint are the button's children: they move and hide with it.
+            var button = Ui.View(scene, "Button" + caption.Replace(" ", ""), screen, 640, y, 64, 64);
             Ui.Paint(button, Theme.Badge, catchesPointer: true);
-            button.AddComponent<Button>().Interactable = false;
-            Ui.TextView(scene, "Caption", screen, x, 702, 140, 22, captions[i], 16, Theme.Muted);
-            if (captions[i] == "Sound")
+            Ui.TextView(scene, "Caption", button, 32, 78, 136, 22, caption, 16, Theme.Muted);
+            if (use is null) button.AddComponent<Button>().Interactable = false;
+            else Ui.Clickable(button, use, key);
+            Ui.KeyHint(scene, button, 76, 6, key.ToString()).FontSize = 16;
+            if (caption == "Sound")
             {
                 var icon = Ui.View(scene, "Img_Sound", button, 0, 0, 26, 26, Ui.Centre);
                 ui.Img_Sound = Ui.Paint(icon, Theme.SoundOn);
@@ -57,8 +70,9 @@ internal static class MainScreenBuilder
             }
             else
             {
-                Ui.TextView(scene, "Glyph", button, 0, 0, 60, 60, captions[i][..1], 26, Theme.Gold, bold: true, anchor: Ui.Centre);
+                Ui.TextView(scene, "Glyph", button, 0, 0, 60, 60, caption[..1], 26, Theme.Gold, bold: true, anchor: Ui.Centre);
             }
+            row.Items[i] = button;
         }
     }
 }

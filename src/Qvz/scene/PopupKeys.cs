@@ -17,7 +17,6 @@ internal sealed class PopupKeys : Component
     protected override void Update()
     {
         var input = Scene.Input;
-        // Every press counts, also two that fall between the same two frames.
         var steps = input.PressCount(Key.Up) - input.PressCount(Key.Down);
         var back = input.WasReleased(Key.Escape);
         if ((steps == 0 && !back) || !IsTopmost()) return;

@@ -3,11 +3,12 @@ using Qvz.CrossPromo;
 using Qvz.Engine.Audio;
 using Qvz.Engine.Core;
 using Qvz.Engine.Hosting;
-using Qvz.Engine.Http;
 using Qvz.Engine.Platform;
+using Qvz.Engine.Http;
 using Qvz.Engine.Views;
 using Qvz.Game;
 using Qvz.QuestionBank;
+using Qvz.Ui;
 
 namespace Qvz.Tests.Fixtures;
 
@@ -19,13 +20,16 @@ public sealed class TestGame : IDisposable
     private readonly string _root;
     private readonly Func<IAdvertisingClient>? _ads;
     private readonly bool _adsDemo;
+    private readonly Func<HeadlessHost, PlatformServices, PlatformServices>? _platform;
 
     /// <param name="ads">Makes the advertising client of each launch; without it the host's scripted one is used.</param>
+    /// <param name="platform">Changes the host's scripted platform services (a real stand-in in place of one).</param>
     public TestGame(int rows = 40, int seed = 1, Action<TestGame>? prepare = null, bool withSting = true,
-        Func<IAdvertisingClient>? ads = null, bool adsDemo = false)
+        Func<IAdvertisingClient>? ads = null, bool adsDemo = false, Func<HeadlessHost, PlatformServices, PlatformServices>? platform = null)
     {
         _ads = ads;
         _adsDemo = adsDemo;
+        _platform = platform;
         _root = Directory.CreateTempSubdirectory("qvz-game-").FullName;
         DataDir = Path.Combine(_root, "data");
         AssetsDir = Path.Combine(_root, "assets");
@@ -101,6 +105,15 @@ public sealed class TestGame : IDisposable
         Host.Run(0.3);
     }
 
+    /// <summary>The loading HUD's view, once made; the service's own object bears the same name.</summary>
+    public SceneObject? Hud => Scene.Roots.SingleOrDefault(r => r.Name == "KW_HUD" && r.GetComponent<KW_HUD>() is null);
+
+    /// <summary>Runs frames while the loading HUD is up, as a player waits for it (its watchdog ends it within 11 s).</summary>
+    public void AwaitHud()
+    {
+        for (var i = 0; i < 12 * 60 && Hud is { ActiveSelf: true }; i++) Host.Step();
+    }
+
     public int CorrectOption => Ui.QuestionOnScreen!.Answer - 1;
 
     public int WrongOption => (CorrectOption + 1) % 4;
@@ -117,7 +130,7 @@ public sealed class TestGame : IDisposable
 
     private void Launch(int seed)
     {
-        Host = new HeadlessHost(DataDir, seed, Http, _ads?.Invoke());
+        Host = new HeadlessHost(DataDir, seed, Http, _ads?.Invoke(), _platform);
         Host.Scene.Audio.Played += Sounds.Add;
         BeforeBuild?.Invoke(Host);
         Ui = MainScene.Build(Host.Scene, new AppPaths(DataDir, AssetsDir), moreApps: Feed, adsDemo: _adsDemo);

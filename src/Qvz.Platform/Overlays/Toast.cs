@@ -1,0 +1,49 @@
+using System.Collections;
+using Qvz.Engine.Core;
+using Qvz.Engine.Views;
+
+namespace Qvz.Platform.Overlays;
+
+/// <summary>A short message near the top of the screen that goes by itself. It catches no pointer and takes no key.</summary>
+internal sealed class Toast : Component
+{
+    public const double Seconds = 2.5;
+    private const string HideRoutine = "Hide";
+
+    private Label _label = null!;
+
+    /// <summary>The scene's toast, made on first use.</summary>
+    public static Toast In(Scene scene)
+    {
+        foreach (var root in scene.Roots)
+            if (root.GetComponent<Toast>() is { } existing && !root.IsDestroyed) return existing;
+        var obj = scene.CreateObject("Toast");
+        obj.Anchor = new(0.5f, 0);
+        // Above the main screen's emblem; on the play screen over the lifelines, which are all used when that unlock comes.
+        obj.Size = new(720, 48);
+        obj.LocalPosition = new(0, 38, 0);
+        OverlayViews.Paint(obj, OverlayLook.Toast);
+        var toast = obj.AddComponent<Toast>();
+        toast._label = OverlayViews.Text(scene, "Message", obj, 360, 24, 680, 40, "", 21, OverlayLook.Text, bold: true);
+        obj.SetActive(false);
+        return toast;
+    }
+
+    public string Message => _label.Text;
+
+    public bool IsShowing => Owner.ActiveSelf;
+
+    public void Show(string message)
+    {
+        _label.Text = message;
+        OverlayViews.Raise(Owner);
+        StopRoutines(HideRoutine);
+        StartRoutine(HideRoutine, HideLater());
+    }
+
+    private IEnumerator HideLater()
+    {
+        yield return new WaitSeconds(Seconds);
+        Owner.SetActive(false);
+    }
+}
