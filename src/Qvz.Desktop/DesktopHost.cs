@@ -42,13 +42,25 @@ public static class DesktopHost
         var trace = options.Trace;
         RaylibLog.Install();
         var services = Task.Run(open);
+        _ = Task.Run(() =>
+        {
+            CodeWarmUp.Drawing();
+            trace.Mark("drawing code compiled");
+        });
         var fonts = Task.Run(() =>
         {
             var faces = FontSet.Prepare(options.FontPath, FontLocator.ForThisMachine(), trace);
             trace.Mark("fonts rasterised");
             return faces;
         });
-        var prepared = Task.Run(() => Prepare(options, services.GetAwaiter().GetResult(), fonts, build));
+        var clock = new StopwatchClock();
+        var audio = Task.Run(() =>
+        {
+            var device = RaylibAudioDevice.Open(clock, () => services.GetAwaiter().GetResult().Log);
+            trace.Mark("audio device opened");
+            return device;
+        });
+        var prepared = Task.Run(() => Prepare(options, services.GetAwaiter().GetResult(), clock, audio, fonts, build));
         try
         {
             // Resizable, no vsync: the loop paces itself, and polls input while it waits.
@@ -76,19 +88,18 @@ public static class DesktopHost
     private sealed record Prepared(HostServices Services, StopwatchClock Clock, IAudioDevice Audio, HttpLoader Http, Scene Scene,
         FontSet.Prepared Fonts, LabelLayoutCache? Layouts, FirstPicture? Picture);
 
-    private static Prepared Prepare(DesktopOptions options, HostServices services, Task<FontSet.Prepared> fonts, Action<Scene> build)
+    private static Prepared Prepare(DesktopOptions options, HostServices services, StopwatchClock clock, Task<IAudioDevice> opening,
+        Task<FontSet.Prepared> fonts, Action<Scene> build)
     {
         var trace = options.Trace;
         var log = services.Log;
         RaylibLog.Attach(log);
-        var clock = new StopwatchClock();
-        var audio = RaylibAudioDevice.Open(clock, log);
-        trace.Mark("audio device opened");
         var mainThread = new MainThreadQueue();
         var http = new HttpLoader(Path.GetDirectoryName(services.Settings.FilePath)!, log, mainThread, options.Http);
         var desktop = new PlatformServices { UrlOpener = new SystemUrlOpener(log), Http = http, Advertising = new SponsorBreakClient(options.Ads) };
         var platform = services.AddServices?.Invoke(desktop) ?? desktop;
         var seed = options.Seed ?? Environment.TickCount;
+        var audio = opening.GetAwaiter().GetResult();
         var scene = new Scene(new SceneServices(clock, log, services.Settings, new SeededRandom(seed), audio, platform) { MainThread = mainThread });
         build(scene);
         // The static layers are drawn while the scene runs its first frame (every component's start, the bank
