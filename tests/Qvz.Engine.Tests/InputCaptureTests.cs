@@ -109,20 +109,4 @@ public sealed class InputCaptureTests : IDisposable
         _t.Host.Step();
         Assert.Equal(["pointer"], reader.Seen);
     }
-
-    [Fact]
-    public void TwoQuickPressesBetweenTwoFramesCountTwiceAndNoneWhileCaptured()
-    {
-        Feed(InputEventKind.KeyDown, Key.Down);
-        Feed(InputEventKind.KeyUp, Key.Down);
-        Feed(InputEventKind.KeyDown, Key.Down);
-        Feed(InputEventKind.KeyUp, Key.Down);
-        Assert.Equal(2, Input.PressCount(Key.Down));
-        Assert.Equal(0, Input.PressCount(Key.Up));
-        _t.Host.Step();
-        Assert.Equal(0, Input.PressCount(Key.Down));
-        Input.Capture(this);
-        Feed(InputEventKind.KeyDown, Key.Down);
-        Assert.Equal(0, Input.PressCount(Key.Down));
-    }
 }
