@@ -109,9 +109,17 @@ public static class DesktopHost
             var faces = fonts.GetAwaiter().GetResult();
             if (faces.Set is not { } set) return (faces, null, []);
             var layouts = new LabelLayoutCache(set);
-            var copies = FirstPicture.DrawLayers(scene, set, layouts);
-            trace.Mark("static layers drawn on the CPU");
-            return (faces, layouts, copies);
+            try
+            {
+                var copies = FirstPicture.DrawLayers(scene, set, layouts);
+                trace.Mark("static layers drawn on the CPU");
+                return (faces, layouts, copies);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                log.Write("Static layers not drawn on the CPU: " + e.Message);
+                return (faces, layouts, []);
+            }
         });
         clock.Tick();
         scene.Frame();
@@ -120,7 +128,16 @@ public static class DesktopHost
         scene.TakeDamage();
         var (faces, layouts, copies) = layers.GetAwaiter().GetResult();
         if (faces.Set is not { } set) return new Prepared(services, clock, audio, http, scene, faces, null, null);
-        var picture = FirstPicture.TryDraw(scene, set, layouts!, copies);
+        FirstPicture? picture = null;
+        try
+        {
+            picture = FirstPicture.TryDraw(scene, set, layouts!, copies);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A picture that cannot be made on the CPU is only a slower start: OpenGL draws the first frame.
+            log.Write("First picture not drawn on the CPU: " + e.Message);
+        }
         trace.Mark(picture is null ? "no first picture drawn on the CPU" : "first picture drawn on the CPU");
         return new Prepared(services, clock, audio, http, scene, faces, layouts, picture);
     }
