@@ -45,7 +45,7 @@ internal static class FrameCostBench
         try
         {
             var emptyPeak = PeakMemory.MegabytesOf(bench, ["frames-empty", "120"]);
-            var gamePeak = PeakMemory.MegabytesOf(Path.Combine(here, "Qvz.dll"), ["--data-dir", data, "--frames", "120"]);
+            var gamePeak = PeakMemory.MegabytesOf(GameBuild.Dll, ["--data-dir", data, "--frames", "120"]);
             Console.WriteLine(Invariant($"  peak resident memory of a 120-frame run: {gamePeak:F1} MB against empty window {emptyPeak:F1} MB: {gamePeak / emptyPeak:F2}x"));
         }
         finally

@@ -41,8 +41,8 @@ internal static partial class StartupBench
             try
             {
                 empty.Add(Measure(Path.Combine(here, "Qvz.Bench.dll"), ["startup-empty"], EmptyLine()));
-                first.Add(Measure(Path.Combine(here, "Qvz.dll"), ["--data-dir", data, "--frames", "1"], GameLine()));
-                later.Add(Measure(Path.Combine(here, "Qvz.dll"), ["--data-dir", data, "--frames", "1"], GameLine()));
+                first.Add(Measure(GameBuild.Dll, ["--data-dir", data, "--frames", "1"], GameLine()));
+                later.Add(Measure(GameBuild.Dll, ["--data-dir", data, "--frames", "1"], GameLine()));
             }
             finally
             {

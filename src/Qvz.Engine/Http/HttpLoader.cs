@@ -16,7 +16,8 @@ public sealed class HttpLoader : IHttpLoader, IDisposable
     private readonly MainThreadQueue _mainThread;
     private readonly HttpSettings _settings;
     private readonly TimeProvider _time;
-    private readonly ReplyFetcher _fetcher;
+    // Made on the first request: a game with no feed never loads the HTTP stack.
+    private ReplyFetcher? _fetcher;
     private readonly CancellationTokenSource _closing = new();
     private readonly List<Task> _writes = [];
 
@@ -27,7 +28,6 @@ public sealed class HttpLoader : IHttpLoader, IDisposable
         _settings = settings ?? new HttpSettings();
         _time = time ?? TimeProvider.System;
         Cache = new HttpCache(dataDir, log, _settings);
-        _fetcher = new ReplyFetcher(_settings);
     }
 
     public HttpCache Cache { get; }
@@ -67,7 +67,8 @@ public sealed class HttpLoader : IHttpLoader, IDisposable
     private async Task<Outcome> FetchAsync(Uri address, CacheKind kind, IReadOnlyDictionary<string, string>? fields)
     {
         var max = kind == CacheKind.Text ? _settings.MaxTextBytes : _settings.MaxImageBytes;
-        var fetched = await _fetcher.FetchAsync(address, fields, max, _closing.Token);
+        var fetcher = LazyInitializer.EnsureInitialized(ref _fetcher, () => new ReplyFetcher(_settings));
+        var fetched = await fetcher.FetchAsync(address, fields, max, _closing.Token);
         if (fetched.Body is not { } body) return Outcome.Failed(fetched.Error);
         var now = _time.GetUtcNow();
         if (kind == CacheKind.Text) return new Outcome(new CacheEntry(CacheKind.Text, now, body), "");
@@ -123,7 +124,7 @@ public sealed class HttpLoader : IHttpLoader, IDisposable
         Task[] writes;
         lock (_writes) writes = [.. _writes];
         Task.WaitAll(writes, TimeSpan.FromSeconds(2));
-        _fetcher.Dispose();
+        _fetcher?.Dispose();
     }
 
     private readonly record struct Outcome(CacheEntry? Entry, string Error)
