@@ -32,7 +32,8 @@ public static class DesktopHost
     {
         var mainThread = new MainThreadQueue();
         using var http = new HttpLoader(Path.GetDirectoryName(settings.FilePath)!, log, mainThread, options.Http);
-        var desktop = new PlatformServices { UrlOpener = new SystemUrlOpener(log), Http = http, Advertising = new SponsorBreakClient(options.Ads) };
+        var window = new RaylibWindowMode();
+        var desktop = new PlatformServices { UrlOpener = new SystemUrlOpener(log), Http = http, Advertising = new SponsorBreakClient(options.Ads), Window = window };
         var platform = addServices?.Invoke(desktop) ?? desktop;
         RaylibLog.Install(log);
         // Rasterising the fonts, opening the sound device, building the scene and its first frame need no window:
@@ -47,7 +48,7 @@ public static class DesktopHost
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
             try
             {
-                return RunWindow(options, log, settings, fonts.GetAwaiter().GetResult(), prepared);
+                return RunWindow(options, log, settings, fonts.GetAwaiter().GetResult(), prepared, window);
             }
             finally
             {
@@ -81,7 +82,8 @@ public static class DesktopHost
         log.Write(FormattableString.Invariant($"First frame shown {since.TotalMilliseconds:F0} ms after process start"));
     }
 
-    private static int RunWindow(DesktopOptions options, DebugLog log, SettingsStore settings, FontSet.Prepared preparedFonts, Task<(StopwatchClock, IAudioDevice, Scene)> prepared)
+    private static int RunWindow(DesktopOptions options, DebugLog log, SettingsStore settings, FontSet.Prepared preparedFonts,
+        Task<(StopwatchClock, IAudioDevice, Scene)> prepared, RaylibWindowMode window)
     {
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -95,7 +97,7 @@ public static class DesktopHost
         using var canvas = new CanvasTarget(Scene.DefaultCanvas);
         var renderer = new ViewRenderer(new RaylibCanvas(new SpritePainter(new ShapePainter(), textures), new TextPainter(fonts)));
 
-        var loop = new FrameLoop(scene, clock, canvas, renderer, options.Frames, () => LogStartup(log));
+        var loop = new FrameLoop(scene, clock, canvas, renderer, options.Frames, () => LogStartup(log), window);
         using (QuitSignals.Watch(() => loop.StopRequested = true)) loop.Run();
 
         scene.Quit();

@@ -49,4 +49,4 @@ return DesktopHost.Run(desktop, log, settings, scene =>
 {
     warmUp.Wait();
     MainScene.Build(scene, paths, options.Diagnostic, new MoreAppsFeed(options.MoreAppsUrl, options.MoreAppsId), options.AdsDemo);
-}, desktopServices => desktopServices with { GameServices = gameServices, ShareSheet = new ClipboardShareSheet(clipboard) });
+}, desktopServices => desktopServices with { GameServices = gameServices, Records = gameServices, ShareSheet = new ClipboardShareSheet(clipboard) });

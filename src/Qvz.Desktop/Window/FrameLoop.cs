@@ -24,9 +24,11 @@ internal sealed class FrameLoop
     private readonly Func<double> _now;
 
     private readonly Action _firstFrameShown;
+    private readonly RaylibWindowMode _window;
 
-    public FrameLoop(Scene scene, StopwatchClock clock, CanvasTarget canvas, ViewRenderer renderer, int? frameLimit, Action firstFrameShown)
+    public FrameLoop(Scene scene, StopwatchClock clock, CanvasTarget canvas, ViewRenderer renderer, int? frameLimit, Action firstFrameShown, RaylibWindowMode window)
     {
+        _window = window;
         _firstFrameShown = firstFrameShown;
         _scene = scene;
         _clock = clock;
@@ -54,8 +56,9 @@ internal sealed class FrameLoop
             if (_input.FullscreenToggleRequested)
             {
                 _input.FullscreenToggleRequested = false;
-                Raylib.ToggleBorderlessWindowed();
+                _window.FullScreen = !_window.FullScreen;
             }
+            _window.Apply();
             _clock.Tick();
             _scene.Frame();
             var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

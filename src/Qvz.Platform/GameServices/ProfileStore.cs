@@ -31,6 +31,7 @@ public sealed class ProfileStore : IDisposable
     {
         _db = db;
         FilePath = path;
+        Games = new PlayRecordStore(db);
         using var command = Command("SELECT p.id, p.name, s.last_name FROM session s LEFT JOIN players p ON p.id = s.player_id WHERE s.id = 1");
         using var reader = command.ExecuteReader();
         if (!reader.Read()) return;
@@ -42,6 +43,9 @@ public sealed class ProfileStore : IDisposable
     public string? FilePath { get; }
 
     public Player? CurrentPlayer { get; private set; }
+
+    /// <summary>The finished games of every player in the same file.</summary>
+    public PlayRecordStore Games { get; }
 
     /// <summary>The name last signed in with, offered at the next sign-in.</summary>
     public string? LastName { get; private set; }
