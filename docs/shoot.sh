@@ -4,7 +4,8 @@
 set -euo pipefail
 game=src/Qvz/bin/Debug/net10.0/Qvz.dll
 
-# shot NAME FRAMES KEY... — a KEY of the form "sleep:S" waits S seconds instead.
+# shot NAME FRAMES KEY... — a KEY of the form "sleep:S" waits S seconds instead; "lose" plays a game to a wrong
+# answer at rung 1 (read from the log) and goes Home.
 shot() {
   local name=$1 frames=$2
   shift 2
@@ -16,6 +17,7 @@ shot() {
   for k in "$@"; do
     case $k in
       sleep:*) keys+="sleep ${k#sleep:}; " ;;
+      lose) keys+="lose; " ;;
       *) keys+="xdotool key $k; sleep 0.4; " ;;
     esac
   done
@@ -23,6 +25,12 @@ shot() {
     dotnet $game --data-dir $data --seed 3 ${GAME_ARGS:-} --frames $frames --screenshot docs/$name.png >/dev/null 2>&1 & P=\$!
     for i in \$(seq 1 100); do W=\$(xdotool search --onlyvisible --name 'QVZ Quiz' 2>/dev/null | head -1); [ -n \"\$W\" ] && break; sleep 0.1; done
     xdotool windowfocus --sync \$W; sleep 1
+    lose() {
+      n=\$(grep -c QueInDB= $data/player.log); xdotool key Return
+      for i in \$(seq 1 100); do [ \$(grep -c QueInDB= $data/player.log) -gt \$n ] && break; sleep 0.1; done
+      d=\$(grep -o 'Answer=[1-4]' $data/player.log | tail -1 | tail -c 2); w=(x b c d a)
+      sleep 1.5; xdotool key \${w[\$d]}; sleep 0.6; xdotool key y; sleep 0.6; xdotool key h; sleep 0.8
+    }
     $keys
     wait \$P"
   rm -rf "$data"
@@ -36,6 +44,9 @@ shot result 260 Return sleep:1.2 b y
 shot ladder 200 Return sleep:1.2 l
 shot poll 640 Return sleep:1.2 3 y sleep:5.6 2 y
 shot call 260 Return sleep:1.2 3 y sleep:0.8
+shot exit-popup 150 Escape
+shot rate-prompt 780 lose lose
+GAME_ARGS="--ads-load-seconds 5" shot loading-hud 260 Return sleep:1.5 5
 
 # The services' overlays: a profile of twelve players, the signed-in one twelfth, with two achievements unlocked.
 PREPARED=$(mktemp -d)

@@ -169,4 +169,31 @@ public sealed class SceneTests : IDisposable
         label.Text = "new";
         Assert.True(_t.Scene.ConsumeChanged());
     }
+
+    [Fact]
+    public void AViewIsCoveredOnlyBySomethingDrawnAboveItThatTakesThePointer()
+    {
+        var screen = _t.Scene.CreateObject("screen");
+        screen.Size = _t.Scene.CanvasSize;
+        var own = _t.Scene.CreateObject("own", screen);
+        own.Size = new(100, 100);
+        own.AddComponent<Image>();
+        var under = _t.Scene.CreateObject("under");
+        under.Size = _t.Scene.CanvasSize;
+        under.AddComponent<Image>();
+        under.SetSiblingIndex(0);
+        var toast = _t.Scene.CreateObject("toast");
+        toast.Size = new(200, 40);
+        toast.LocalPosition = new Vector3(0, 300, 0);
+        toast.AddComponent<Image>();
+        var es = _t.Scene.EventSystem;
+        Assert.False(es.IsCovered(screen));
+
+        var overlay = _t.Scene.CreateObject("overlay");
+        overlay.Size = _t.Scene.CanvasSize;
+        overlay.AddComponent<Image>();
+        Assert.True(es.IsCovered(screen));
+        overlay.SetActive(false);
+        Assert.False(es.IsCovered(screen));
+    }
 }

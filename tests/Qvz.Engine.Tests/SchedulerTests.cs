@@ -23,6 +23,8 @@ public sealed class SchedulerTests : IDisposable
         }
 
         public void Ping() => Steps.Add("ping");
+
+        public void Pong() => Steps.Add("pong");
     }
 
     private Probe NewProbe() => _t.Scene.CreateObject("probe").AddComponent(new Probe());
@@ -88,5 +90,16 @@ public sealed class SchedulerTests : IDisposable
         _t.Scene.Destroy(p.Owner);
         _t.Host.Run(3);
         Assert.Equal(["a:start"], p.Steps);
+    }
+
+    [Fact]
+    public void CancellingOneOperationsDelayedCallsLeavesTheOthers()
+    {
+        var p = NewProbe();
+        p.Invoke(nameof(Probe.Ping), 1);
+        p.Invoke(nameof(Probe.Pong), 1);
+        p.CancelInvoke(nameof(Probe.Ping));
+        _t.Host.Run(2);
+        Assert.Equal(["pong"], p.Steps);
     }
 }

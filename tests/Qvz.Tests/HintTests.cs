@@ -31,11 +31,11 @@ public sealed class HintTests
         return g;
     }
 
-    /// <summary>Both presses of the hint key: the first loads a video, the second starts it.</summary>
+    /// <summary>Both presses of the hint key: the first loads a video (the loading HUD shows the wait and its end), the second starts it.</summary>
     private static void LoadAndStart(TestGame g)
     {
         g.Host.PressKey(Key.Digit5);
-        Wait(g, g.Ads.LoadSeconds);
+        g.AwaitHud();
         g.Host.PressKey(Key.Digit5);
     }
 
@@ -148,6 +148,7 @@ public sealed class HintTests
         Assert.Equal(HintStatus.CaptionRetry, Caption(g));
 
         g.Ads.LoadError = null;
+        g.AwaitHud();
         g.Host.PressKey(Key.Digit5);
         Assert.Equal(2, g.Ads.LoadRequests);
         Assert.Equal(HintStatus.Loading, Status(g));
@@ -159,9 +160,10 @@ public sealed class HintTests
     public void Presses_while_a_load_is_under_way_each_send_a_load_and_each_success_empties_the_text_once()
     {
         using var g = Playing();
+        // The loading HUD covers the key, so the binding is pressed the way a second caller would.
         g.Host.PressKey(Key.Digit5);
-        g.Host.PressKey(Key.Digit5);
-        g.Host.PressKey(Key.Digit5);
+        g.Ui.ShowRewardedVideo();
+        g.Ui.ShowRewardedVideo();
         Wait(g, g.Ads.LoadSeconds);
 
         Assert.Equal((3, 0), (g.Ads.LoadRequests, g.Ads.ShowRequests));

@@ -20,7 +20,7 @@ public sealed class SponsorBreakInGameTests
     private static void StartBreak(TestGame g)
     {
         g.Host.PressKey(Key.Digit5);
-        Wait(g, 1);
+        g.AwaitHud();
         g.Host.PressKey(Key.Digit5);
         Assert.True(Break(g).ActiveSelf);
     }

@@ -135,6 +135,7 @@ public sealed class SponsorBreakTests : IDisposable
         g.Host.Run(1.1);
         Assert.Equal(afterPress, g.Log[^1]);
 
+        g.AwaitHud();
         g.Host.PressKey(Key.Digit5);
         g.Host.Step();
         Assert.False(g.View("SponsorBreak").ActiveSelf);
@@ -142,6 +143,7 @@ public sealed class SponsorBreakTests : IDisposable
         Assert.Equal(failing == "show" ? "RewardedAds Finished" : afterPress, g.Log[^1]);
         Assert.Equal("", g.Ui.txt_helpadsAnswer.Text);
 
+        g.AwaitHud();
         g.Answer(g.CorrectOption);
         Assert.Equal("Correct Answer", g.Log[^1]);
     }

@@ -13,7 +13,8 @@ public sealed class AdsWindowTests
         await_line() { for i in $(seq 1 200); do [ "$(grep -cxF "$1" "$DATA/player.log")" -ge "${2:-1}" ] && return; sleep 0.1; done; }
         """;
 
-    // Plays, waits for the first question to be typed in, and keeps its right letter in $LETTER.
+    // Plays, waits for the first question to be typed in, and keeps its right letter in $LETTER. After a load the
+    // loading HUD shows its result for a second before the game takes keys again.
     private const string StartQuestion = """
         xdotool key Return
         for i in $(seq 1 100); do grep -q '^QueInDB=1||' "$DATA/player.log" && break; sleep 0.1; done
@@ -58,12 +59,15 @@ public sealed class AdsWindowTests
         var driver = Script(GameWindow.FocusWindow, AwaitLine, StartQuestion, """
             xdotool key 5
             await_line 'RewardedAds loaded'
+            sleep 1.3
             xdotool key 5
             await_line 'RewardedAds Finished'
+            # The line is written in the frame that shows the letter; let that frame reach the window first.
+            sleep 0.3
             xwd -silent -id "$WID" > "$DATA/hint.xwd"
             await_line 'RewardedAds loaded' 2
             """);
-        var run = GameWindow.Start(dir.File("data"), dir.File("after.png"), ["--frames", "1000", "--ads-load-seconds", "2"], driver);
+        var run = GameWindow.Start(dir.File("data"), dir.File("after.png"), ["--frames", "1100", "--ads-load-seconds", "2"], driver);
         Assert.True(run.ExitCode == 0, run.Output);
 
         InOrder(run.PlayerLog, "Advertisement platform Inititlize Successfully", "RewardedAds loaded", "RewardedAds Finished", "RewardedAds loaded");
@@ -84,6 +88,7 @@ public sealed class AdsWindowTests
         var driver = Script(GameWindow.FocusWindow, AwaitLine, StartQuestion, """
             xdotool key 5
             await_line 'Failed to load RewardedAds: Not initialised'
+            sleep 1.3
             xdotool key "$LETTER"
             sleep 0.8
             xdotool key y

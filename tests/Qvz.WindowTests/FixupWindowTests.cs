@@ -56,7 +56,12 @@ public sealed class FixupWindowTests
 
             xdotool key Return
             sleep 2
-            for k in a b c d; do xdotool key $k; sleep 0.4; xdotool key y; sleep 0.6; xdotool key h; sleep 0.6; xdotool key Return; sleep 1.5; done
+            # Every second return home asks for a rating; Escape declines it.
+            for k in a b c d; do
+              xdotool key $k; sleep 0.4; xdotool key y; sleep 0.6; xdotool key h; sleep 0.6
+              case $k in b|d) xdotool key Escape; sleep 0.4 ;; esac
+              xdotool key Return; sleep 1.5
+            done
             """ + Quit;
         var run = GameWindow.Start(data, dir.File("shot.png"), [], driver, readOnlyData: true);
 

@@ -47,6 +47,9 @@ internal sealed class SpritePainter(ShapePainter shapes, TextureCache textures)
             case SpriteShape.Cross:
                 DrawCross(sprite, rect, tint);
                 break;
+            case SpriteShape.Tick:
+                DrawTick(sprite, rect, tint);
+                break;
             case SpriteShape.Texture:
                 if (sprite.Texture is { } texture) textures.Draw(texture, rect, tint.Apply(sprite.Fill));
                 else if (sprite.TexturePath is { } path) textures.Draw(path, rect, tint.Apply(sprite.Fill));
@@ -117,20 +120,38 @@ internal sealed class SpritePainter(ShapePainter shapes, TextureCache textures)
 
     private void DrawCross(Sprite sprite, RectF rect, SpriteTint tint)
     {
-        var fill = FillPaint(sprite, rect, tint);
-        var half = MathF.Min(sprite.Thickness, MathF.Min(rect.Width, rect.Height)) / 2;
+        var half = StrokeHalf(sprite, rect);
         var a = new Vector2(rect.X + half, rect.Y + half);
         var b = new Vector2(rect.Right - half, rect.Bottom - half);
         var c = new Vector2(rect.Right - half, rect.Y + half);
         var d = new Vector2(rect.X + half, rect.Bottom - half);
-        Outline.Stroke(a, b, half * 2, _outline);
+        DrawStrokes(sprite, rect, tint, half, (a, b), (c, d));
+    }
+
+    // A check mark: a short stroke down to the bottom third, a long one up to the top right.
+    private void DrawTick(Sprite sprite, RectF rect, SpriteTint tint)
+    {
+        var half = StrokeHalf(sprite, rect);
+        var start = new Vector2(rect.X + half, rect.Y + rect.Height * 0.55f);
+        var turn = new Vector2(rect.X + rect.Width * 0.38f, rect.Bottom - half);
+        var end = new Vector2(rect.Right - half, rect.Y + half);
+        DrawStrokes(sprite, rect, tint, half, (start, turn), (turn, end));
+    }
+
+    private static float StrokeHalf(Sprite sprite, RectF rect) => MathF.Min(sprite.Thickness, MathF.Min(rect.Width, rect.Height)) / 2;
+
+    // Both glows first, so that neither stroke's glow lies over the other stroke.
+    private void DrawStrokes(Sprite sprite, RectF rect, SpriteTint tint, float half, (Vector2 From, Vector2 To) first, (Vector2 From, Vector2 To) second)
+    {
+        var fill = FillPaint(sprite, rect, tint);
+        Outline.Stroke(first.From, first.To, half * 2, _outline);
         DrawGlow(sprite, tint);
-        Outline.Stroke(c, d, half * 2, _outline);
+        Outline.Stroke(second.From, second.To, half * 2, _outline);
         DrawGlow(sprite, tint);
-        Outline.Stroke(a, b, half * 2, _outline);
+        Outline.Stroke(first.From, first.To, half * 2, _outline);
         shapes.Fan(_outline, fill, 1);
         shapes.Band(_outline, 0, Feather, fill, 1, 0);
-        Outline.Stroke(c, d, half * 2, _outline);
+        Outline.Stroke(second.From, second.To, half * 2, _outline);
         shapes.Fan(_outline, fill, 1);
         shapes.Band(_outline, 0, Feather, fill, 1, 0);
     }

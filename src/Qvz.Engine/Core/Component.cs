@@ -40,5 +40,8 @@ public abstract class Component
 
     public void CancelInvoke() => Scene.Scheduler.CancelInvokes(this);
 
+    /// <summary>Cancels the pending delayed calls of one operation, leaving the others.</summary>
+    public void CancelInvoke(string methodName) => Scene.Scheduler.CancelInvokes(this, methodName);
+
     public bool IsInvoking(string methodName) => Scene.Scheduler.IsInvoking(this, methodName);
 }

@@ -42,10 +42,10 @@ public sealed class Scheduler(IClock clock)
         _active.Add(new Routine(owner, methodName, null, method) { WakeAt = clock.Now + Math.Max(0, delay) });
     }
 
-    internal void CancelInvokes(Component owner)
+    internal void CancelInvokes(Component owner, string? methodName = null)
     {
         foreach (var r in _active)
-            if (r.Owner == owner && r.Method is not null) r.Cancel();
+            if (r.Owner == owner && r.Method is not null && (methodName is null || r.Name == methodName)) r.Cancel();
     }
 
     internal bool IsInvoking(Component owner, string methodName)

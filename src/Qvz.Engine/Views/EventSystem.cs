@@ -78,6 +78,30 @@ public sealed class EventSystem
         return CatchesPointer(obj) && obj.Contains(point) ? obj : null;
     }
 
+    /// <summary>Whether a view drawn above this one takes the pointer at its centre, as an overlay over it does.</summary>
+    public bool IsCovered(SceneObject view)
+    {
+        var (min, size) = view.WorldRect;
+        var hit = HitTest(min + size / 2);
+        return hit is not null && !IsWithin(hit, view) && DrawOrder(hit).AsSpan().SequenceCompareTo(DrawOrder(view)) > 0;
+    }
+
+    // Sibling indices from the root down: comparing two of them compares the order in which the views are drawn.
+    private int[] DrawOrder(SceneObject obj)
+    {
+        var depth = 0;
+        for (var o = obj; o is not null; o = o.Parent) depth++;
+        var path = new int[depth];
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            var siblings = o.Parent?.Children ?? _scene.Roots;
+            var index = 0;
+            while (siblings[index] != o) index++;
+            path[--depth] = index;
+        }
+        return path;
+    }
+
     private static bool CatchesPointer(SceneObject obj)
     {
         if (obj.GetComponent<Image>() is { CatchesPointer: true, Enabled: true }) return true;

@@ -1,6 +1,6 @@
 namespace Qvz.Engine.Views;
 
-public enum SpriteShape { Rect, RoundedRect, Lozenge, Ellipse, Ring, Beam, Cross, Texture }
+public enum SpriteShape { Rect, RoundedRect, Lozenge, Ellipse, Ring, Beam, Cross, Tick, Texture }
 
 /// <summary>
 /// What an image shows: a procedural shape the renderer draws (optionally with a vertical gradient, an edge and a glow)

@@ -1,14 +1,15 @@
 using Qvz.Engine.Views;
+using Qvz.Platform.Overlays;
 
 namespace Qvz.Platform.Ads;
 
 /// <summary>The sponsor break's colours and shapes: a calm card in the studio's night colours, apart from the game's own look.</summary>
 internal static class BreakLook
 {
-    public static readonly Rgba Gold = Rgba.Hex("#f5c542");
-    public static readonly Rgba Text = Rgba.Hex("#f4f1ff");
-    public static readonly Rgba Muted = Rgba.Hex("#a9a3d6");
-    public static readonly Rgba Ink = Rgba.Hex("#0b1240");
+    public static readonly Rgba Gold = OverlayLook.Gold;
+    public static readonly Rgba Text = OverlayLook.Text;
+    public static readonly Rgba Muted = OverlayLook.Muted;
+    public static readonly Rgba Ink = OverlayLook.Ink;
 
     public static readonly Sprite Backdrop = new(SpriteShape.Rect) { Fill = new Rgba(3, 2, 14, 230) };
 

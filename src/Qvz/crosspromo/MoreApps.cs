@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using Qvz.Engine.Core;
 using Qvz.Engine.Platform;
 using Qvz.Engine.Views;
+using Qvz.Ui;
 
 namespace Qvz.CrossPromo;
 
@@ -35,6 +36,9 @@ public sealed class MoreApps : Component
     private int _feed;
     private int _filledFeed;
     private bool _reportedNoFeed;
+
+    // The player asked for the apps before they were ready and watches the loading HUD until this fetch ends.
+    private bool _playerWaits;
 
     /// <summary>One app of the feed.</summary>
     public sealed class MoreAppsData
@@ -79,7 +83,7 @@ public sealed class MoreApps : Component
 
     private void GetMoreApps()
     {
-        if (Scene.Platform.Http is not { } http || moreappsurl.Length == 0)
+        if (!CanFetch)
         {
             if (!_reportedNoFeed) Scene.Log.Write("More apps: no feed is configured (--more-apps-url), so the more-apps button stays hidden");
             _reportedNoFeed = true;
@@ -89,13 +93,14 @@ public sealed class MoreApps : Component
         isMoreAppReady = false;
         var feed = ++_feed;
         var fields = new Dictionary<string, string> { ["app_id"] = MoreappID.ToString(CultureInfo.InvariantCulture).Trim() };
-        http.Request(moreappsurl, new HttpOptions { TextHandler = text => OnFeed(feed, text), UseCacheAsBackup = true, PostFields = fields });
+        Scene.Platform.Http!.Request(moreappsurl, new HttpOptions { TextHandler = text => OnFeed(feed, text), UseCacheAsBackup = true, PostFields = fields });
     }
 
     private void OnFeed(int feed, string text)
     {
         if (feed != _feed) return;
         FreshData = MoreAppsFeedReader.Read(text, Scene.Log);
+        if (FreshData?.output is not { Count: > 0 }) EndWait(ready: false);
         DownloadImages();
     }
 
@@ -141,12 +146,18 @@ public sealed class MoreApps : Component
         scrollmoreapps.NormalizedPosition = 1;
         BtnMoreApps.SetActive(true);
         isMoreAppReady = true;
+        EndWait(ready: true);
     }
 
     public void ShowMoreApps()
     {
         if (!isMoreAppReady)
         {
+            if (CanFetch)
+            {
+                _playerWaits = true;
+                KW_HUD.Instance?.Showhud("Fetching more apps…");
+            }
             GetMoreApps();
             return;
         }
@@ -155,6 +166,16 @@ public sealed class MoreApps : Component
     }
 
     public void Btn_Close() => morepopup.SetActive(false);
+
+    private bool CanFetch => Scene.Platform.Http is not null && moreappsurl.Length > 0;
+
+    private void EndWait(bool ready)
+    {
+        if (!_playerWaits) return;
+        _playerWaits = false;
+        if (ready) KW_HUD.Instance?.HideHudWithSuccess("More apps are ready");
+        else KW_HUD.Instance?.HideHudWithFail("More apps could not be loaded");
+    }
 
     private string SecondsSinceStart() => Clock.Now.ToString("0.###", CultureInfo.InvariantCulture);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Qvz.Engine.Input;
 using Qvz.Engine.Tweens;
 using Qvz.Sound;
 
@@ -64,14 +63,12 @@ public sealed partial class UIController
         ShowConformationMessage(false, null, "");
     }
 
-    private void ShowExitPopup() => isexitdialog = true;
-
     protected override void Update()
     {
         // A press that began and ended within this frame still counts as the button held down.
         var held = Scene.Input.PointerHeld || Scene.Input.PointerDownThisFrame;
         if (held && isscorepanelopen && !_ispointerinscorepanel) OpenCloseScorePanel(false);
-        if (Scene.Input.WasReleased(Key.Escape) && CurrentScreen == GAMESCREENS.MAINSCREEN && !isexitdialog && !isRatedialogopen)
-            ShowExitPopup();
+        if (BackKeyOnMainScreen) ShowExitPopup();
+        WatchAwaitedBreak();
     }
 }

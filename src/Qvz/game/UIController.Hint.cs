@@ -26,5 +26,10 @@ public sealed partial class UIController
         txt_helpadsAnswer.Text = getAnswerinABC;
     }
 
-    public void ShowRewardedVideo() => AdsManager.Instance?.ShowRewardedVideo();
+    public void ShowRewardedVideo()
+    {
+        var ready = AdsManager.IsRewardedVideoReady;
+        AdsManager.Instance?.ShowRewardedVideo();
+        if (!ready) AwaitBreak();
+    }
 }

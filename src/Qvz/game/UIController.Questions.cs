@@ -191,6 +191,7 @@ public sealed partial class UIController
         if (ratecounter % 2 != 0) return;
         isRatedialogopen = true;
         ratecounter = 0;
+        ShowRatePrompt();
     }
 
     private void SetQuestioninScorepanel(int QuestionNo)

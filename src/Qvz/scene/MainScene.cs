@@ -22,6 +22,7 @@ public static class MainScene
         var play = PlayScreenBuilder.Build(scene, ui);
         PopupBuilder.Build(scene, ui);
         PlayerScreensBuilder.Build(scene, ui, sound);
+        KwHudTemplates.Register(scene);
         MoreAppsBuilder.Build(scene, main, moreApps ?? MoreAppsFeed.None);
 
         ui.Screens = [main, play];

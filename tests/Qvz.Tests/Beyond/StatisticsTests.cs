@@ -30,6 +30,8 @@ public sealed class StatisticsTests : IDisposable
                 _clients.Add(client);
                 return p with { GameServices = client, Records = client };
             });
+        // A player who has rated the game: no rate prompt comes up between the games.
+        _game.Host.Settings.SetInt("israted", 1);
     }
 
     public void Dispose()

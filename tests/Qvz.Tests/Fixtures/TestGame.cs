@@ -8,6 +8,7 @@ using Qvz.Engine.Http;
 using Qvz.Engine.Views;
 using Qvz.Game;
 using Qvz.QuestionBank;
+using Qvz.Ui;
 
 namespace Qvz.Tests.Fixtures;
 
@@ -102,6 +103,15 @@ public sealed class TestGame : IDisposable
     {
         Click("ButtonResultHome");
         Host.Run(0.3);
+    }
+
+    /// <summary>The loading HUD's view, once made; the service's own object bears the same name.</summary>
+    public SceneObject? Hud => Scene.Roots.SingleOrDefault(r => r.Name == "KW_HUD" && r.GetComponent<KW_HUD>() is null);
+
+    /// <summary>Runs frames while the loading HUD is up, as a player waits for it (its watchdog ends it within 11 s).</summary>
+    public void AwaitHud()
+    {
+        for (var i = 0; i < 12 * 60 && Hud is { ActiveSelf: true }; i++) Host.Step();
     }
 
     public int CorrectOption => Ui.QuestionOnScreen!.Answer - 1;

@@ -78,6 +78,8 @@ public sealed class GameReportingTests : IDisposable
     [Fact]
     public void The_tenth_game_played_to_its_end_unlocks_regular()
     {
+        // A player who has rated the game: no rate prompt comes up between the games.
+        _game.Host.Settings.SetInt("israted", 1);
         for (var game = 1; game <= GameAchievements.GamesForRegular; game++)
         {
             Assert.DoesNotContain("Unlock ten_games", Requests);
