@@ -74,6 +74,12 @@ public sealed class ProfileStore : IDisposable
             session.Parameters.AddWithValue("$name", player.Name);
             session.ExecuteNonQuery();
         }
+        // The games played before anyone signed in (the guest's) become the games of whoever signs in first.
+        using (var adopt = Command("UPDATE games SET player_id = $id WHERE player_id IS NULL", transaction))
+        {
+            adopt.Parameters.AddWithValue("$id", player.Id);
+            adopt.ExecuteNonQuery();
+        }
         transaction.Commit();
         CurrentPlayer = player;
         LastName = player.Name;

@@ -6,8 +6,8 @@ namespace Qvz.Composition;
 
 /// <summary>
 /// Lays the result popup out for what it shows. A result that offers Next keeps the short card with Next and Home
-/// side by side; an ended game's result (Next hidden) gets a taller card with the game's summary, and the
-/// statistics button beside Home.
+/// side by side; an ended game's result (Next hidden) gets a wider card higher up, with the game's summary and the
+/// statistics button beside Home, that leaves the marked options in view below it.
 /// </summary>
 internal sealed class ResultButtons : Component
 {
@@ -20,8 +20,8 @@ internal sealed class ResultButtons : Component
     /// <summary>Heading, message, amount caption and amount, each kept on the card's centre line.</summary>
     public SceneObject[] Centred = [];
 
-    private static readonly Layout Short = new(800, 420, [30, 95, 182, 232], 338, 260, 540);
-    private static readonly Layout Tall = new(880, 600, [34, 112, 196, 244], 520, 300, 580);
+    private static readonly Layout Short = new(360, 800, 420, [30, 95, 182, 232], 0, 338, 260, 540);
+    private static readonly Layout Tall = new(262, 900, 500, [32, 94, 160, 202], 306, 434, 310, 590);
     private bool? _ended;
 
     protected override void Update()
@@ -30,16 +30,17 @@ internal sealed class ResultButtons : Component
         if (_ended == ended) return;
         _ended = ended;
         var layout = ended ? Tall : Short;
+        Card.LocalPosition = Card.LocalPosition with { Y = layout.CentreY };
         Card.Size = new Vector2(layout.Width, layout.Height);
         Card.Require<Image>().Sprite = ended ? Theme.TallCard : Theme.Card;
         for (var i = 0; i < Centred.Length; i++) Centred[i].LocalPosition = new Vector3(layout.Width / 2, layout.CentredY[i], 0);
         Summary.SetActive(ended);
-        Summary.LocalPosition = new Vector3(layout.Width / 2, 372, 0);
+        Summary.LocalPosition = new Vector3(layout.Width / 2, layout.SummaryY, 0);
         Statistics.SetActive(ended);
         Statistics.LocalPosition = new Vector3(layout.FirstX, layout.ButtonsY, 0);
         Next.LocalPosition = new Vector3(layout.FirstX, layout.ButtonsY, 0);
         Home.LocalPosition = new Vector3(layout.SecondX, layout.ButtonsY, 0);
     }
 
-    private sealed record Layout(float Width, float Height, float[] CentredY, float ButtonsY, float FirstX, float SecondX);
+    private sealed record Layout(float CentreY, float Width, float Height, float[] CentredY, float SummaryY, float ButtonsY, float FirstX, float SecondX);
 }

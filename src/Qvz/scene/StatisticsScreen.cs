@@ -70,7 +70,7 @@ internal sealed class StatisticsScreen : ScreenOverlay
         Shown = totals;
         var name = records.PlayerName;
         _player.Text = name is null
-            ? "Guest: nobody is signed in. Sign in from the leaderboard (L) to keep statistics under your own name."
+            ? "Guest: nobody has signed in yet. Sign in (the leaderboard, or Change in the settings) and these games become yours."
             : "Player: " + name;
         var any = totals.Played > 0;
         _figures.SetActive(any);

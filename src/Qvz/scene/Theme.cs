@@ -42,6 +42,8 @@ internal static class Theme
 
     public static readonly Sprite Backdrop = new(SpriteShape.Rect) { Fill = new Rgba(4, 2, 18, 185) };
 
+    public static readonly Sprite LightBackdrop = Backdrop with { Fill = new Rgba(4, 2, 18, 140) };
+
     public static readonly Sprite Badge = new(SpriteShape.Ellipse)
     {
         Fill = InkLight, FillBottom = Ink, Edge = Gold, EdgeWidth = 2.5f, Glow = new Rgba(79, 195, 255, 60), GlowSize = 8,

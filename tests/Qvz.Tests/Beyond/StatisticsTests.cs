@@ -104,28 +104,31 @@ public sealed class StatisticsTests : IDisposable
     private static float Height(int rung) => 296f * rung / PrizeTable.TopRung;
 
     [Fact]
-    public void Each_player_has_their_own_statistics_and_the_guest_keeps_the_games_of_nobody_signed_in()
+    public void The_guests_games_go_to_the_first_player_who_signs_in_and_each_player_then_has_their_own()
     {
         _game.Play();
         _game.Answer(_game.WrongOption);
         _game.ResultHome();
-
-        Client.Store.SignIn("Asha", 0);
         OpenStatistics();
-        Assert.True(Screen.ShowsEmptyState);
-        Assert.Equal("Player: Asha", Screen.PlayerLine);
+        Assert.StartsWith("Guest", Screen.PlayerLine);
+        Assert.Equal("1", Screen.Figures.Played);
         _game.Host.PressKey(Key.Escape);
 
+        Client.Store.SignIn("Asha", 0);
         _game.Play();
         Right(2);
         _game.Answer(_game.WrongOption);
         _game.ResultHome();
         OpenStatistics();
-        Assert.Equal(("1", "0", "₹ 0", "2"), Screen.Figures);
+        Assert.Equal("Player: Asha", Screen.PlayerLine);
+        Assert.Equal(("2", "0", "₹ 0", "2"), Screen.Figures);
         _game.Host.PressKey(Key.Escape);
 
-        Assert.Equal(1, Client.Store.Games.Totals(null, 20).Played);
-        Assert.Equal(1, Client.Store.Games.Totals(Client.Store.CurrentPlayer!.Value.Id, 20).Played);
+        Client.Store.SignIn("Ravi", 0);
+        OpenStatistics();
+        Assert.True(Screen.ShowsEmptyState);
+        Assert.Equal("Player: Ravi", Screen.PlayerLine);
+        Assert.Equal(PlayTotals.None, Client.Store.Games.Totals(null, 20));
     }
 
     [Fact]
