@@ -64,11 +64,34 @@ internal static class StatisticsBench
             for (var i = 0; i < still; i++) host.Step();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
+            host.PressKey(Key.Escape);
+            host.PressKey(Key.G);
+            for (var i = 0; i < 60; i++) host.Step();
+            var settingsBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < still; i++) host.Step();
+            var settingsAllocated = GC.GetAllocatedBytesForCurrentThread() - settingsBefore;
+
+            // The play screen with the walk-away offered, as still as a question waiting for its answer gets.
+            host.PressKey(Key.Escape);
+            host.PressKey(Key.Enter);
+            host.Run(1);
+            // The bench bank's question 1 has answer 2.
+            host.PressKey(Key.B);
+            host.PressKey(Key.Y);
+            host.PressKey(Key.Enter);
+            for (var i = 0; i < 600; i++) host.Step();
+            var playBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < still; i++) host.Step();
+            var playAllocated = GC.GetAllocatedBytesForCurrentThread() - playBefore;
+            var offered = host.Scene.Roots.Any(r => r.Find("ButtonWalkAway") is { ActiveSelf: true });
+
             Console.WriteLine($"profile with {games:N0} games of the player, {answers:N0} answers");
-            Console.WriteLine($"saving one game of 16 answers     {Timing.Describe(save)}");
+            Console.WriteLine($"saving one finished game          {Timing.Describe(save)}");
             Console.WriteLine($"reading the figures               {Timing.Describe(totals)}");
             Console.WriteLine($"open: key frame + Escape frame    {Timing.Describe(open)}");
             Console.WriteLine($"screen up, {still} still frames     {allocated} bytes allocated ({(double)allocated / still:F1} per frame)");
+            Console.WriteLine($"settings up, {still} still frames   {settingsAllocated} bytes allocated");
+            Console.WriteLine($"question 2, walk-away shown: {(offered ? "yes" : "NO")}, {still} still frames   {playAllocated} bytes allocated");
         }
         finally
         {

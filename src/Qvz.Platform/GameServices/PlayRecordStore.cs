@@ -91,7 +91,7 @@ public sealed class PlayRecordStore
 
         // The longest unbroken run of right answers, over the games in the order they were played.
         var longest = 0;
-        using (var answers = Query($"SELECT a.is_right FROM answers a JOIN games g ON g.id = a.game_id WHERE g.{OfPlayer} ORDER BY a.game_id, a.level", transaction, playerId))
+        using (var answers = Query($"SELECT a.is_right FROM answers a JOIN games g ON g.id = a.game_id WHERE g.{OfPlayer} ORDER BY g.id, a.level", transaction, playerId))
         using (var reader = answers.ExecuteReader())
         {
             var run = 0;

@@ -59,7 +59,7 @@ internal static class ProfileSchema
             question_id INTEGER NOT NULL,
             category TEXT NOT NULL,
             is_right INTEGER NOT NULL,
-            PRIMARY KEY (game_id, level));
+            PRIMARY KEY (game_id, level)) WITHOUT ROWID;
         """,
     ];
 
