@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Regenerates the screenshots in docs/: each one a fresh game in Xvfb, driven by keys, saved as it quits.
-# Run from the repository root after `dotnet build src/Qvz` and `dotnet build tools/FeedServer`.
+# Run from the repository root after `dotnet build src/Qvz` and `dotnet build tools/FeedServer`; ONLY="a b" takes
+# only the shots named.
 set -euo pipefail
 game=src/Qvz/bin/Debug/net10.0/Qvz.dll
 
@@ -10,6 +11,7 @@ game=src/Qvz/bin/Debug/net10.0/Qvz.dll
 shot() {
   local name=$1 frames=$2
   shift 2
+  [ -n "${ONLY:-}" ] && [[ " $ONLY " != *" $name "* ]] && return 0
   local data
   data=$(mktemp -d)
   # A prepared data folder (a profile with players) is copied in first.

@@ -28,7 +28,7 @@ internal sealed class CategoryChart
         var panel = Ui.View(scene, "CategoryChart", parent, x, y, Width, Height);
         Ui.Paint(panel, Theme.Panel);
         Ui.TextView(scene, "Title", panel, Width / 2, 24, Width - 30, 24, "RIGHT ANSWERS BY CATEGORY", 17, Theme.Gold, bold: true);
-        Ui.TextView(scene, "Subtitle", panel, Width / 2, 48, Width - 30, 18, "right of asked, most asked first", 13, Theme.Muted);
+        Ui.TextView(scene, "Subtitle", panel, Width / 2, 48, Width - 30, 18, "right of asked, most asked first", 14, Theme.Muted);
         for (var i = 0; i < chart._rows.Length; i++) chart._rows[i] = Row.Build(scene, panel, RowTop + RowHeight * i);
         chart._more = Ui.TextView(scene, "More", panel, Width / 2, Height - 14, Width - 30, 16, "", 12, Theme.Muted);
         return chart;
@@ -64,7 +64,7 @@ internal sealed class CategoryChart
             var bar = Ui.View(scene, "Bar", root, TrackX, RowHeight / 2, 0, 14);
             bar.Pivot = new Vector2(0, 0.5f);
             Ui.Paint(bar, Theme.TrackFill);
-            var figures = Ui.TextView(scene, "Figures", root, 352, RowHeight / 2, 92, RowHeight - 2, "", 13, Theme.Text, TextAlign.Left, bold: true);
+            var figures = Ui.TextView(scene, "Figures", root, 352, RowHeight / 2, 92, RowHeight - 2, "", 14, Theme.Text, TextAlign.Left, bold: true);
             figures.MinFontSize = 9;
             root.SetActive(false);
             return new Row { Root = root, Name = name, Bar = bar, Figures = figures };
