@@ -125,6 +125,6 @@ rm -f "$feed_out"
 for name in summary ladder call statistics; do
   convert docs/$name.png -colorspace RGB -color-matrix \
     "0.367322 0.860646 -0.227968  0.280085 0.672501 0.047413  -0.011820 0.042940 0.968881" \
-    -colorspace sRGB docs/deuteranopia-$name.png
+    -colorspace sRGB -define png:exclude-chunks=date,time docs/deuteranopia-$name.png
   echo "docs/deuteranopia-$name.png"
 done
