@@ -19,6 +19,15 @@ internal static class EmptyWindow
         return 0;
     }
 
+    /// <summary>Runs the window for a number of frames at 60 fps, then exits: the run whose peak memory is compared.</summary>
+    public static int Frames(int frames)
+    {
+        Open();
+        for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++) DrawFrame();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
     /// <summary>Prints the time from process start until the first frame has been presented, then exits.</summary>
     public static int Startup()
     {

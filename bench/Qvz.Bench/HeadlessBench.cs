@@ -8,9 +8,9 @@ using Qvz.Engine.Views;
 namespace Qvz.Bench;
 
 /// <summary>
-/// One headless frame of a scene of about 200 views (plates, labels, buttons) with 10 tweens running: its time
-/// (median and 95th percentile) and the bytes it allocates, once with tweens that run throughout and once with
-/// tweens that end and are started again.
+/// One headless frame of a scene of about 200 views (plates, labels, buttons) with 10 tweens running, and the
+/// damage it leaves: its time (median and 95th percentile) and the bytes it allocates, once with tweens that run
+/// throughout and once with tweens that end and are started again.
 /// </summary>
 internal static class HeadlessBench
 {
@@ -41,18 +41,18 @@ internal static class HeadlessBench
                 for (var i = 0; i < Animated; i++) loops.Add(new TweenLoop(host.Scene.Tweens, cards[i * (Cards / Animated)], i, seconds));
             }
             else Showcase.Build(host.Scene, hoverOption: false);
-            for (var i = 0; i < Warmup; i++) host.Step();
+            for (var i = 0; i < Warmup; i++) Frame(host);
 
             var times = new double[Timed];
             for (var i = 0; i < Timed; i++)
             {
                 var start = Stopwatch.GetTimestamp();
-                host.Step();
+                Frame(host);
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
             var restartsBefore = loops.Sum(l => l.Restarts);
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < Timed; i++) host.Step();
+            for (var i = 0; i < Timed; i++) Frame(host);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             var restarts = loops.Sum(l => l.Restarts) - restartsBefore;
 
@@ -65,6 +65,13 @@ internal static class HeadlessBench
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    // A frame as the window runs it, less the drawing: the scene's frame, then the damage it left.
+    private static void Frame(HeadlessHost host)
+    {
+        host.Step();
+        host.Scene.TakeDamage();
     }
 
     private static int CountViews(Scene scene)

@@ -8,6 +8,8 @@ return args.FirstOrDefault() switch
     "window-host" => HostWindow.Measure(WindowBench.Warmup, WindowBench.Frames, redrawEveryFrame: false),
     "window-host-redraw" => HostWindow.Measure(WindowBench.Warmup, WindowBench.Frames, redrawEveryFrame: true),
     "startup-empty" => EmptyWindow.Startup(),
+    "frames-empty" => EmptyWindow.Frames(int.Parse(args[1])),
+    "busy-reference" => BusyReference.Measure(WindowBench.Warmup, WindowBench.Frames),
     "showcase" => ShowcaseRun.Run(args[1..]),
     _ => Usage(),
 };

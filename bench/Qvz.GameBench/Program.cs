@@ -10,6 +10,11 @@ switch (mode)
     case "startup":
         StartupBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 7);
         return 0;
+    case "frame-cost":
+        FrameCostBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 7);
+        return 0;
+    case "screen":
+        return GameScreens.Measure(Enum.Parse<ScreenMotion>(args[1]), 60, 600);
     case "leaderboard":
         LeaderboardBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200);
         return 0;
@@ -25,6 +30,6 @@ switch (mode)
     case "sponsor-break-window":
         return SponsorBreakBench.Window(args.Length > 1 ? args[1] : "break");
     default:
-        Console.Error.WriteLine("usage: Qvz.GameBench [question-load [ROWS] | startup [RUNS] | leaderboard [PLAYERS] | statistics [GAMES] | more-apps | sponsor-break]");
+        Console.Error.WriteLine("usage: Qvz.GameBench [question-load [ROWS] | startup [RUNS] | frame-cost [STARTUP-RUNS] | screen MOTION | leaderboard [PLAYERS] | statistics [GAMES] | more-apps | sponsor-break]");
         return 2;
 }

@@ -12,6 +12,25 @@ internal static partial class StartupBench
 {
     public static void Run(int runs)
     {
+        var (empty, first, later) = Measure(runs);
+        var reference = Median(empty);
+        Console.WriteLine($"process start to first frame, median of {runs} runs");
+        Console.WriteLine($"empty raylib-cs window (reference)  {reference,6:F0} ms");
+        Console.WriteLine($"game, first launch                  {Median(first),6:F0} ms   ratio {Median(first) / reference:F2}x");
+        Console.WriteLine($"game, later launch                  {Median(later),6:F0} ms   ratio {Median(later) / reference:F2}x");
+    }
+
+    /// <summary>The same runs, as two comparison lines that end with their ratios.</summary>
+    public static void Compare(int runs)
+    {
+        var (empty, first, later) = Measure(runs);
+        var reference = Median(empty);
+        Console.WriteLine(FormattableString.Invariant($"  start-up, process start to first frame (median of {runs}), first launch: {Median(first):F0} ms against empty window {reference:F0} ms: {Median(first) / reference:F2}x"));
+        Console.WriteLine(FormattableString.Invariant($"  start-up, process start to first frame (median of {runs}), later launch: {Median(later):F0} ms against empty window {reference:F0} ms: {Median(later) / reference:F2}x"));
+    }
+
+    private static (List<double> Empty, List<double> First, List<double> Later) Measure(int runs)
+    {
         var here = AppContext.BaseDirectory;
         var empty = new List<double>();
         var first = new List<double>();
@@ -30,11 +49,7 @@ internal static partial class StartupBench
                 Directory.Delete(data, recursive: true);
             }
         }
-        var reference = Median(empty);
-        Console.WriteLine($"process start to first frame, median of {runs} runs");
-        Console.WriteLine($"empty raylib-cs window (reference)  {reference,6:F0} ms");
-        Console.WriteLine($"game, first launch                  {Median(first),6:F0} ms   ratio {Median(first) / reference:F2}x");
-        Console.WriteLine($"game, later launch                  {Median(later),6:F0} ms   ratio {Median(later) / reference:F2}x");
+        return (empty, first, later);
     }
 
     private static double Measure(string dll, string[] args, Regex line)

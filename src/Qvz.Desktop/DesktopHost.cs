@@ -28,27 +28,50 @@ public static class DesktopHost
     /// The desktop's own platform services are used, with what addServices puts in or in place of them.
     /// </summary>
     public static int Run(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build,
-        Func<PlatformServices, PlatformServices>? addServices = null)
+        Func<PlatformServices, PlatformServices>? addServices = null) =>
+        Run(options, () => new HostServices(log, settings, addServices), build);
+
+    /// <summary>
+    /// Opens the window at once and, while it opens, on other threads: open makes the log and settings, the sound
+    /// device opens, the fonts are rasterised, the scene is built and runs its first frame, and its first picture is
+    /// drawn on the CPU; the window then shows that picture before OpenGL has drawn anything. Runs the scene until
+    /// the window closes or the game quits, and returns the exit code. Exceptions propagate.
+    /// </summary>
+    public static int Run(DesktopOptions options, Func<HostServices> open, Action<Scene> build)
     {
-        var mainThread = new MainThreadQueue();
-        using var http = new HttpLoader(Path.GetDirectoryName(settings.FilePath)!, log, mainThread, options.Http);
-        var window = new RaylibWindowMode();
-        var desktop = new PlatformServices { UrlOpener = new SystemUrlOpener(log), Http = http, Advertising = new SponsorBreakClient(options.Ads), Window = window };
-        var platform = addServices?.Invoke(desktop) ?? desktop;
-        RaylibLog.Install(log);
-        // Rasterising the fonts, opening the sound device, building the scene and its first frame need no window:
-        // they run while it opens.
-        var prepared = Task.Run(() => Prepare(options, log, settings, platform, mainThread, build));
-        var fonts = Task.Run(() => FontSet.Prepare(options.FontPath, FontLocator.ForThisMachine()));
+        var trace = options.Trace;
+        RaylibLog.Install();
+        var services = Task.Run(open);
+        _ = Task.Run(() =>
+        {
+            CodeWarmUp.Drawing();
+            trace.Mark("drawing code compiled");
+        });
+        var fonts = Task.Run(() =>
+        {
+            var faces = FontSet.Prepare(options.FontPath, FontLocator.ForThisMachine(), trace);
+            trace.Mark("fonts rasterised");
+            return faces;
+        });
+        var clock = new StopwatchClock();
+        var audio = Task.Run(() =>
+        {
+            var device = RaylibAudioDevice.Open(clock, () => services.GetAwaiter().GetResult().Log);
+            trace.Mark("audio device opened");
+            return device;
+        });
+        var prepared = Task.Run(() => Prepare(options, services.GetAwaiter().GetResult(), clock, audio, fonts, build));
         try
         {
             // Resizable, no vsync: the loop paces itself, and polls input while it waits.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            trace.Mark("window opening");
             Raylib.InitWindow((int)Scene.DefaultCanvas.X, (int)Scene.DefaultCanvas.Y, options.Title);
+            trace.Mark("window open");
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
             try
             {
-                return RunWindow(options, log, settings, fonts.GetAwaiter().GetResult(), prepared, window);
+                return RunWindow(options, prepared.GetAwaiter().GetResult());
             }
             finally
             {
@@ -61,43 +84,109 @@ public static class DesktopHost
         }
     }
 
-    private static (StopwatchClock, IAudioDevice, Scene) Prepare(DesktopOptions options, DebugLog log, SettingsStore settings, PlatformServices platform,
-        MainThreadQueue mainThread, Action<Scene> build)
+    /// <summary>All that start-up makes off the window's thread.</summary>
+    private sealed record Prepared(HostServices Services, StopwatchClock Clock, IAudioDevice Audio, HttpLoader Http, RaylibWindowMode Window,
+        Scene Scene, FontSet.Prepared Fonts, LabelLayoutCache? Layouts, FirstPicture? Picture);
+
+    private static Prepared Prepare(DesktopOptions options, HostServices services, StopwatchClock clock, Task<IAudioDevice> opening,
+        Task<FontSet.Prepared> fonts, Action<Scene> build)
     {
-        var clock = new StopwatchClock();
-        var audio = RaylibAudioDevice.Open(clock, log);
+        var trace = options.Trace;
+        var log = services.Log;
+        RaylibLog.Attach(log);
+        var mainThread = new MainThreadQueue();
+        var http = new HttpLoader(Path.GetDirectoryName(services.Settings.FilePath)!, log, mainThread, options.Http);
+        var window = new RaylibWindowMode();
+        var desktop = new PlatformServices { UrlOpener = new SystemUrlOpener(log), Http = http, Advertising = new SponsorBreakClient(options.Ads), Window = window };
+        var platform = services.AddServices?.Invoke(desktop) ?? desktop;
         var seed = options.Seed ?? Environment.TickCount;
-        var scene = new Scene(new SceneServices(clock, log, settings, new SeededRandom(seed), audio, platform) { MainThread = mainThread });
+        var audio = opening.GetAwaiter().GetResult();
+        var scene = new Scene(new SceneServices(clock, log, services.Settings, new SeededRandom(seed), audio, platform) { MainThread = mainThread });
         build(scene);
-        // The scene's first frame (every component's start, the bank opening among them) draws nothing, so it
-        // runs here too; the window's first picture shows the scene as it stands after it.
+        // The static layers are drawn while the scene runs its first frame (every component's start, the bank
+        // opening among them), which draws nothing; the window's first picture shows the scene as it stands after it.
+        var layers = Task.Run<(FontSet.Prepared, LabelLayoutCache?, List<(SceneObject, LayerKey, Picture)>)>(() =>
+        {
+            var faces = fonts.GetAwaiter().GetResult();
+            if (faces.Set is not { } set) return (faces, null, []);
+            var layouts = new LabelLayoutCache(set);
+            try
+            {
+                var copies = FirstPicture.DrawLayers(scene, set, layouts);
+                trace.Mark("static layers drawn on the CPU");
+                return (faces, layouts, copies);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                log.Write("Static layers not drawn on the CPU: " + e.Message);
+                return (faces, layouts, []);
+            }
+        });
         clock.Tick();
         scene.Frame();
-        return (clock, audio, scene);
+        trace.Mark("scene's first frame run");
+        // The picture is drawn from the scene as it stands now; damage counts from here.
+        scene.TakeDamage();
+        var (faces, layouts, copies) = layers.GetAwaiter().GetResult();
+        if (faces.Set is not { } set) return new Prepared(services, clock, audio, http, window, scene, faces, null, null);
+        FirstPicture? picture = null;
+        try
+        {
+            picture = FirstPicture.TryDraw(scene, set, layouts!, copies);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A picture that cannot be made on the CPU is only a slower start: OpenGL draws the first frame.
+            log.Write("First picture not drawn on the CPU: " + e.Message);
+        }
+        trace.Mark(picture is null ? "no first picture drawn on the CPU" : "first picture drawn on the CPU");
+        return new Prepared(services, clock, audio, http, window, scene, faces, layouts, picture);
     }
 
-    private static void LogStartup(DebugLog log)
+    private static void LogStartup(DebugLog log, StartupTrace trace)
     {
+        trace.Mark("first frame presented");
+        trace.Print(Console.Out);
         var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         log.Write(FormattableString.Invariant($"First frame shown {since.TotalMilliseconds:F0} ms after process start"));
     }
 
-    private static int RunWindow(DesktopOptions options, DebugLog log, SettingsStore settings, FontSet.Prepared preparedFonts,
-        Task<(StopwatchClock, IAudioDevice, Scene)> prepared, RaylibWindowMode window)
+    private static unsafe int RunWindow(DesktopOptions options, Prepared prepared)
     {
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(320, 180);
-        ClickHook.TryInstall(log);
-        var (clock, audio, scene) = prepared.GetAwaiter().GetResult();
-        using var audioDevice = audio;
-        using var fonts = preparedFonts.Finish(log);
+        var trace = options.Trace;
+        var (log, settings) = (prepared.Services.Log, prepared.Services.Settings);
+        var scene = prepared.Scene;
+        trace.Mark("scene ready on the window's thread");
+        using var audioDevice = prepared.Audio;
+        using var http = prepared.Http;
+        var picture = prepared.Picture;
+        using var canvas = picture is null ? new CanvasTarget(Scene.DefaultCanvas) : new CanvasTarget(Scene.DefaultCanvas, picture.Canvas.Pixels);
+        // With the picture taken the glyph atlas can wait until OpenGL first draws; without, it is needed now.
+        using var fonts = canvas.TookPixels ? prepared.Fonts.Set! : prepared.Fonts.Finish(log);
         using var textures = new TextureCache(log);
-        using var canvas = new CanvasTarget(Scene.DefaultCanvas);
-        var renderer = new ViewRenderer(new RaylibCanvas(new SpritePainter(new ShapePainter(), textures), new TextPainter(fonts)));
-
-        var loop = new FrameLoop(scene, clock, canvas, renderer, options.Frames, () => LogStartup(log), window);
+        using var canvasDrawing = new RaylibCanvas(fonts, textures, Scene.DefaultCanvas, prepared.Layouts);
+        var renderer = new ViewRenderer(canvasDrawing);
+        var loop = new FrameLoop(scene, prepared.Clock, canvas, renderer, options.Frames, () => LogStartup(log, trace), prepared.Window, options.ShowDamage);
+        trace.Mark("canvas made");
+        if (canvas.TookPixels)
+        {
+            loop.ShowPicture();
+            prepared.Fonts.Report(log);
+            foreach (var (layer, key, copy) in picture!.Layers) canvasDrawing.AdoptLayer(layer, key, copy.Pixels);
+            loop.BeforeFirstDraw = () =>
+            {
+                fonts.Atlas?.Upload();
+                fonts.Atlas?.ReleasePixels();
+            };
+        }
+        // Without the picture OpenGL draws the first frame, all of it.
+        else scene.MarkChanged();
+        picture?.Dispose();
+        ClickHook.TryInstall(log);
         using (QuitSignals.Watch(() => loop.StopRequested = true)) loop.Run();
 
         scene.Quit();

@@ -1,3 +1,4 @@
+using Qvz.Engine.Diagnostics;
 using Qvz.Engine.Http;
 using Qvz.Platform.Ads;
 
@@ -19,6 +20,12 @@ public sealed record DesktopOptions
     public int? Seed { get; init; }
 
     public string Title { get; init; } = "QVZ Quiz";
+
+    /// <summary>Outline the areas of the canvas drawn again, for a moment each.</summary>
+    public bool ShowDamage { get; init; }
+
+    /// <summary>Where start-up marks its phases; printed once the first frame is shown.</summary>
+    public StartupTrace Trace { get; init; } = StartupTrace.Off;
 
     /// <summary>The network loader's time-out and size limits.</summary>
     public HttpSettings Http { get; init; } = new();

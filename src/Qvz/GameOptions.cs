@@ -8,7 +8,7 @@ namespace Qvz;
 /// <summary>The command line: where data lives, and the switches for scripted runs and diagnostics.</summary>
 public sealed record GameOptions
 {
-    public const string Usage = "usage: Qvz [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--font FILE.ttf] [--seed N] [--diagnostic]"
+    public const string Usage = "usage: Qvz [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--font FILE.ttf] [--seed N] [--diagnostic] [--startup-trace] [--show-damage]"
         + " [--more-apps-url URL] [--more-apps-id N] [--http-timeout SECONDS]"
         + " [--ads-demo] [--ads-fail init,load,show] [--ads-load-seconds S] [--ads-break-seconds S]";
 
@@ -18,6 +18,8 @@ public sealed record GameOptions
     public string? Font { get; init; }
     public int? Seed { get; init; }
     public bool Diagnostic { get; init; }
+    public bool StartupTrace { get; init; }
+    public bool ShowDamage { get; init; }
     public bool AdsDemo { get; init; }
     public SponsorBreakSettings Ads { get; init; } = new();
     public bool Help { get; init; }
@@ -57,6 +59,8 @@ public sealed record GameOptions
                     "--font" => o with { Font = Value() },
                     "--seed" => o with { Seed = Number() },
                     "--diagnostic" => o with { Diagnostic = true },
+                    "--startup-trace" => o with { StartupTrace = true },
+                    "--show-damage" => o with { ShowDamage = true },
                     "--more-apps-url" => o with { MoreAppsUrl = Endpoint(Value()) },
                     "--more-apps-id" => o with { MoreAppsId = Number() },
                     "--http-timeout" => o with { HttpTimeout = Seconds(Value()) },

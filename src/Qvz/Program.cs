@@ -20,19 +20,9 @@ if (options is null || options.Help)
     Console.Error.WriteLine(GameOptions.Usage);
     return options is null ? 2 : 0;
 }
+var trace = options.StartupTrace ? StartupTrace.Start() : StartupTrace.Off;
+trace.Mark("Main entered");
 
-// Loading SQLite's native library takes a while; do it while the window opens.
-var warmUp = Task.Run(() =>
-{
-    using var c = new SqliteConnection("Data Source=:memory:");
-    c.Open();
-});
-
-var dataDir = DataFolder.Resolve(options.DataDir);
-using var log = new DebugLog(Console.Out, dataDir);
-CrashReport.Install(log);
-var settings = new SettingsStore(dataDir, log);
-var paths = new AppPaths(dataDir, AppPaths.DefaultAssetsDir);
 var desktop = new DesktopOptions
 {
     Title = "QVZ Quiz",
@@ -40,13 +30,45 @@ var desktop = new DesktopOptions
     ScreenshotPath = options.Screenshot,
     FontPath = options.Font ?? Environment.GetEnvironmentVariable("QVZ_FONT"),
     Seed = options.Seed,
+    Trace = trace,
+    ShowDamage = options.ShowDamage,
     Http = new HttpSettings { Timeout = options.HttpTimeout },
     Ads = options.Ads with { Cards = BreakCards.All },
 };
-using var gameServices = new LocalGameServices(dataDir, log, GameAchievements.Catalog);
-var clipboard = new RaylibClipboard(log);
-return DesktopHost.Run(desktop, log, settings, scene =>
+// The window opens first; the log, the settings, the services and the scene are made on other threads meanwhile.
+DebugLog? log = null;
+AppPaths? paths = null;
+Task? warmUp = null;
+LocalGameServices? gameServices = null;
+var windowThread = Environment.CurrentManagedThreadId;
+try
 {
-    warmUp.Wait();
-    MainScene.Build(scene, paths, options.Diagnostic, new MoreAppsFeed(options.MoreAppsUrl, options.MoreAppsId), options.AdsDemo);
-}, desktopServices => desktopServices with { GameServices = gameServices, Records = gameServices, ShareSheet = new ClipboardShareSheet(clipboard) });
+    return DesktopHost.Run(desktop, () =>
+    {
+        // Loading SQLite's native library takes a while; it is done beside the rest, for the bank to open at once.
+        warmUp = Task.Run(() =>
+        {
+            using var c = new SqliteConnection("Data Source=:memory:");
+            c.Open();
+            trace.Mark("SQLite loaded");
+        });
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        log = new DebugLog(Console.Out, dataDir);
+        CrashReport.Install(log);
+        var settings = new SettingsStore(dataDir, log);
+        paths = new AppPaths(dataDir, AppPaths.DefaultAssetsDir);
+        gameServices = new LocalGameServices(dataDir, log, GameAchievements.Catalog);
+        trace.Mark("log and settings opened");
+        return new HostServices(log, settings, desktopServices => desktopServices with { GameServices = gameServices, Records = gameServices, ShareSheet = new ClipboardShareSheet(new RaylibClipboard(log, windowThread)) });
+    }, scene =>
+    {
+        warmUp!.Wait();
+        MainScene.Build(scene, paths!, options.Diagnostic, new MoreAppsFeed(options.MoreAppsUrl, options.MoreAppsId), options.AdsDemo);
+        trace.Mark("scene built");
+    });
+}
+finally
+{
+    gameServices?.Dispose();
+    log?.Dispose();
+}

@@ -42,18 +42,24 @@ public sealed class ViewRendererTests : IDisposable
         return image;
     }
 
-    private List<string> Draw()
+    private List<string> Draw() => Record(r => r.Draw(Scene));
+
+    private List<string> Record(Action<ViewRenderer> draw)
     {
         _canvas.Calls.Clear();
-        new ViewRenderer(_canvas).Draw(Scene);
+        draw(_renderer ??= new ViewRenderer(_canvas));
         return _canvas.Calls.Select(c => c switch
         {
             RecordingCanvas.SpriteCall s => "image " + s.Sprite.TexturePath,
             RecordingCanvas.LabelCall l => "label " + l.Label.Text,
             RecordingCanvas.ClipCall { Clip: { } r } => $"clip {r.X},{r.Y},{r.Width},{r.Height}",
+            RecordingCanvas.LayerCall { What: "drawn" } l => $"layer {l.Layer} drawn at {l.Alpha:0.##}",
+            RecordingCanvas.LayerCall l => $"layer {l.Layer} {l.What}",
             _ => "clip off",
         }).ToList();
     }
+
+    private ViewRenderer? _renderer;
 
     private RecordingCanvas.SpriteCall SpriteOf(string tag) => _canvas.Sprites.Single(s => s.Sprite.TexturePath == tag);
 
@@ -182,5 +188,39 @@ public sealed class ViewRendererTests : IDisposable
         Assert.Equal(ButtonVisual.Pressed, pressed.Tint.Visual);
         Assert.True(pressed.Rect.Width < 200 && pressed.Rect.Height < 50);
         Assert.Equal(new Vector2(200, 125), pressed.Rect.Center);
+    }
+
+    [Fact]
+    public void A_static_layer_is_copied_once_drawn_from_its_copy_and_copied_again_only_once_stale()
+    {
+        var group = View("group", 0, 0, 1280, 720);
+        var studio = View("studio", 0, 0, 1280, 720, group);
+        studio.StaticLayer = true;
+        Show(studio, "sky");
+        Show(View("beam", 10, 10, 100, 100, studio), "beam");
+        Show(View("plate", 0, 0, 10, 10), "plate");
+        group.Alpha = 0.5f;
+
+        Assert.Equal(["layer studio begin", "image sky", "image beam", "layer studio end"], Record(r => r.PrepareLayers(Scene)));
+        Assert.Equal(["layer studio drawn at 0.5", "image plate"], Draw());
+        Assert.Empty(Record(r => r.PrepareLayers(Scene)));
+
+        group.Alpha = 1;
+        Assert.Empty(Record(r => r.PrepareLayers(Scene)));
+        studio.GetChild(0).Require<Image>().Color = new Rgba(1, 2, 3);
+        Assert.Equal(["layer studio begin", "image sky", "image beam", "layer studio end"], Record(r => r.PrepareLayers(Scene)));
+        group.LocalPosition = new Vector3(5, 0, 0);
+        Assert.Equal(4, Record(r => r.PrepareLayers(Scene)).Count);
+        Assert.Empty(Record(r => r.PrepareLayers(Scene)));
+    }
+
+    [Fact]
+    public void Drawing_an_area_clips_to_it_and_skips_what_lies_outside()
+    {
+        Show(View("inside", 100, 100, 50, 50), "inside");
+        Show(View("glowing", 300, 100, 50, 50), "glowing").Sprite = new Sprite(SpriteShape.Rect) { TexturePath = "glowing", GlowSize = 40 };
+        Show(View("outside", 600, 400, 50, 50), "outside");
+
+        Assert.Equal(["clip 90,90,200,80", "image inside", "image glowing", "clip off"], Record(r => r.Draw(Scene, new PixelRect(90, 90, 200, 80))));
     }
 }

@@ -9,9 +9,14 @@ public sealed class WindowTests
     {
         using var dir = new TempDir();
         var data = dir.File("data");
-        var run = GameWindow.Start(data, dir.File("shot.png"), ["--frames", "120"]);
+        var run = GameWindow.Start(data, dir.File("shot.png"), ["--frames", "120", "--startup-trace"]);
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.DoesNotContain("Unhandled exception", run.Output);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(run.Output, "startup trace"));
+        var phases = run.Output.Split('\n').Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\s+\d+\.\d  \+")).ToList();
+        Assert.Contains("Main entered", phases[0]);
+        Assert.Contains("first frame presented", phases[^1]);
+        Assert.Contains(phases, l => l.EndsWith("window open"));
 
         var log = run.PlayerLog.Split('\n');
         var missing = Array.IndexOf(log, "Database not in Persistent path");

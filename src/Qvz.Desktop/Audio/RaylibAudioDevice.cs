@@ -26,8 +26,11 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public string Name => "raylib";
 
-    /// <summary>Opens the audio device once; without one, logs a single line and returns the null device.</summary>
-    public static IAudioDevice Open(IClock clock, DebugLog log)
+    /// <summary>
+    /// Opens the audio device once; without one, logs a single line and returns the null device. The log is asked
+    /// for only once the device has answered, so the opening can start before the log is made.
+    /// </summary>
+    public static IAudioDevice Open(IClock clock, Func<DebugLog> logWhenReady)
     {
         var ready = false;
         var told = RaylibLog.Capture(() =>
@@ -36,6 +39,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
             ready = Raylib.IsAudioDeviceReady();
             if (!ready) Raylib.CloseAudioDevice();
         });
+        var log = logWhenReady();
         if (!ready)
         {
             log.Write("Audio device unavailable; continuing without sound");

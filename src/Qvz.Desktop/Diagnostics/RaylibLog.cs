@@ -18,14 +18,41 @@ internal static unsafe class RaylibLog
     [ThreadStatic]
     private static List<string>? _capture;
 
-    public static void Install(DebugLog log)
+    private static readonly List<string> Waiting = [];
+    private static readonly Lock WaitingLock = new();
+
+    /// <summary>Takes raylib's messages from now on; those that come before the log is attached wait for it.</summary>
+    public static void Install()
     {
-        _log = log;
         Raylib.SetTraceLogCallback(&OnMessage);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
+    public static void Attach(DebugLog log)
+    {
+        lock (WaitingLock)
+        {
+            _log = log;
+            foreach (var line in Waiting) log.Write(line);
+            Waiting.Clear();
+        }
+    }
+
     public static void Detach() => _log = null;
+
+    private static void Write(string line)
+    {
+        if (_log is { } log)
+        {
+            log.Write(line);
+            return;
+        }
+        lock (WaitingLock)
+        {
+            if (_log is { } attached) attached.Write(line);
+            else Waiting.Add(line);
+        }
+    }
 
     /// <summary>Runs the action with information lines on and returns every line raylib wrote meanwhile, logging none.</summary>
     public static List<string> Capture(Action action)
@@ -53,7 +80,7 @@ internal static unsafe class RaylibLog
         {
             var message = Logging.GetLogMessage((nint)text, (nint)args);
             if (_capture is not null) _capture.Add(message);
-            else if (level >= (int)TraceLogLevel.Warning) _log?.Write("raylib: " + message);
+            else if (level >= (int)TraceLogLevel.Warning) Write("raylib: " + message);
         }
         catch (Exception)
         {

@@ -9,11 +9,15 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
 {
     public const float LineSpacing = 1.12f;
 
-    private FontSet(FontFace regular, FontFace bold)
+    private FontSet(FontFace regular, FontFace bold, GlyphAtlas? atlas)
     {
         Regular = regular;
         Bold = bold;
+        Atlas = atlas;
     }
+
+    /// <summary>The atlas both faces draw from; null with raylib's built-in font.</summary>
+    public GlyphAtlas? Atlas { get; }
 
     public FontFace Regular { get; }
     public FontFace Bold { get; }
@@ -32,47 +36,66 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
     /// Finds the faces and rasterises them, both at once, on the calling thread; needs no window, so it can run
     /// while the window opens. Finish turns the result into the font set on the window's thread.
     /// </summary>
-    public static Prepared Prepare(string? configured, FontLocator locator)
+    public static Prepared Prepare(string? configured, FontLocator locator, StartupTrace trace)
     {
         var notes = new List<string>();
         var files = locator.Find(configured, notes);
-        var faces = Rasterise(files);
+        trace.Mark("font files found");
+        var faces = Rasterise(files, trace);
         if (faces is null && files?.Source == "setting")
         {
             notes.Add($"Font file unreadable: {files.Regular}");
             files = locator.Find(null, notes);
-            faces = Rasterise(files);
+            faces = Rasterise(files, trace);
         }
         return new Prepared(files, faces, notes);
     }
 
-    private static (GlyphRaster Regular, GlyphRaster? Bold)? Rasterise(FontFiles? files)
+    // Both faces at once, then packed into one atlas; the glyph images are let go once they are in it.
+    private static FontSet? Rasterise(FontFiles? files, StartupTrace trace)
     {
         if (files is null) return null;
         var codepoints = GlyphSet.All();
-        var bold = files.Bold == files.Regular ? null : Task.Run(() => GlyphRaster.Rasterise(files.Bold, codepoints, FontFace.AtlasSize));
-        var regular = GlyphRaster.Rasterise(files.Regular, codepoints, FontFace.AtlasSize);
-        var boldFace = bold?.GetAwaiter().GetResult();
-        return regular is null ? null : (regular, boldFace);
+        var bold = files.Bold == files.Regular ? null : Task.Run(() =>
+        {
+            var face = GlyphRaster.Rasterise(files.Bold, codepoints, FontFace.AtlasSize);
+            trace.Mark("bold face rasterised");
+            return face;
+        });
+        using var regular = GlyphRaster.Rasterise(files.Regular, codepoints, FontFace.AtlasSize);
+        trace.Mark("regular face rasterised");
+        using var boldFace = bold?.GetAwaiter().GetResult();
+        if (regular is null) return null;
+        var (atlas, tables) = GlyphAtlas.Pack(boldFace is null ? [regular] : [regular, boldFace]);
+        trace.Mark("glyph atlas packed");
+        var regularFace = FontFace.FromAtlas(atlas, tables[0], regular.Missing);
+        var boldOrRegular = boldFace is null ? regularFace : FontFace.FromAtlas(atlas, tables[1], boldFace.Missing);
+        return new FontSet(regularFace, boldOrRegular, atlas);
     }
 
-    /// <summary>Faces found and rasterised, waiting for the window to take their atlases as textures.</summary>
-    internal sealed record Prepared(FontFiles? Files, (GlyphRaster Regular, GlyphRaster? Bold)? Faces, List<string> Notes)
+    /// <summary>Faces found, rasterised and packed, waiting for the window to take their atlas as a texture.</summary>
+    internal sealed record Prepared(FontFiles? Files, FontSet? Set, List<string> Notes)
     {
-        /// <summary>On the window's thread; writes the notes and one line that says which font is in use.</summary>
+        /// <summary>On the window's thread: the font set, its atlas uploaded, and the lines that say which font is in use.</summary>
         public FontSet Finish(DebugLog log)
         {
-            foreach (var note in Notes) log.Write(note);
-            if (Faces is not { } faces)
+            Report(log);
+            if (Set is null)
             {
-                log.Write("Font: raylib's built-in font (no usable font file found; ASCII only)");
                 var builtIn = FontFace.BuiltIn();
-                return new FontSet(builtIn, builtIn);
+                return new FontSet(builtIn, builtIn, null);
             }
-            var regular = FontFace.FromRaster(faces.Regular);
-            var bold = faces.Bold is null ? regular : FontFace.FromRaster(faces.Bold);
-            log.Write(Describe(Files!, !ReferenceEquals(bold, regular), regular.Missing));
-            return new FontSet(regular, bold);
+            Set.Atlas?.Upload();
+            return Set;
+        }
+
+        /// <summary>Writes the notes and one line that says which font is in use.</summary>
+        public void Report(DebugLog log)
+        {
+            foreach (var note in Notes) log.Write(note);
+            log.Write(Set is null
+                ? "Font: raylib's built-in font (no usable font file found; ASCII only)"
+                : Describe(Files!, !ReferenceEquals(Set.Bold, Set.Regular), Set.Regular.Missing));
         }
     }
 
@@ -90,9 +113,5 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         return line.ToString();
     }
 
-    public void Dispose()
-    {
-        if (!ReferenceEquals(Bold, Regular)) Bold.Dispose();
-        Regular.Dispose();
-    }
+    public void Dispose() => Atlas?.Dispose();
 }

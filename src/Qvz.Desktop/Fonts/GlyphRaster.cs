@@ -3,28 +3,25 @@ using Raylib_cs;
 namespace Qvz.Desktop.Fonts;
 
 /// <summary>
-/// A face rasterised into glyphs and an atlas image: CPU work only, so it can run on another thread while the window
-/// opens. Only turning the atlas into a texture needs the window.
+/// A face rasterised into glyph images: CPU work only, so it can run on another thread while the window opens.
+/// The images are packed into the atlas and then let go.
 /// </summary>
-internal sealed unsafe class GlyphRaster
+internal sealed unsafe class GlyphRaster : IDisposable
 {
-    public const int Padding = 4;
+    private GlyphInfo* _glyphs;
 
-    private GlyphRaster(GlyphInfo* glyphs, Rectangle* recs, int count, Image atlas, IReadOnlyList<int> missing)
+    private GlyphRaster(GlyphInfo* glyphs, int count, IReadOnlyList<int> missing)
     {
-        Glyphs = glyphs;
-        Recs = recs;
+        _glyphs = glyphs;
         Count = count;
-        Atlas = atlas;
         Missing = missing;
     }
 
-    public GlyphInfo* Glyphs { get; }
-    public Rectangle* Recs { get; }
     public int Count { get; }
-    public Image Atlas { get; }
 
-    /// <summary>Requested codepoints the file has no glyph for; left out, raylib draws them as '?'.</summary>
+    public ref GlyphInfo this[int index] => ref _glyphs[index];
+
+    /// <summary>Requested codepoints the file has no glyph for; left out, they are drawn as '?'.</summary>
     public IReadOnlyList<int> Missing { get; }
 
     /// <summary>The glyphs of the codepoints the file has, or null when the file is missing or not a font raylib reads.</summary>
@@ -49,20 +46,7 @@ internal sealed unsafe class GlyphRaster
             glyphs = Load(file, codepoints, size);
             if (glyphs is null) return null;
         }
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-        // Mipmaps made here, off the window's thread; the GPU's own generation costs tens of ms in software GL.
-        Raylib.ImageMipmaps(&atlas);
-        return new GlyphRaster(glyphs, recs, codepoints.Length, atlas, missing);
-    }
-
-    /// <summary>On the window's thread: the atlas becomes a mipmapped texture, and the glyphs a font that owns them.</summary>
-    public Font Upload(int size)
-    {
-        var texture = Raylib.LoadTextureFromImage(Atlas);
-        Raylib.UnloadImage(Atlas);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return new Font { BaseSize = size, GlyphCount = Count, GlyphPadding = Padding, Texture = texture, Recs = Recs, Glyphs = Glyphs };
+        return new GlyphRaster(glyphs, codepoints.Length, missing);
     }
 
     private static GlyphInfo* Load(byte[] file, int[] codepoints, int size)
@@ -82,5 +66,12 @@ internal sealed unsafe class GlyphRaster
             if (glyphs[i].Value != cp || glyphs[i].Image.Width == 0) missing.Add(cp);
         }
         return missing;
+    }
+
+    public void Dispose()
+    {
+        if (_glyphs == null) return;
+        Raylib.UnloadFontData(_glyphs, Count);
+        _glyphs = null;
     }
 }

@@ -9,9 +9,10 @@ namespace Qvz.Desktop.Os;
 /// requests while it polls its events, so the text stays there as long as the game runs. Raylib runs only on the
 /// thread that opened the window; a call from any other thread is refused.
 /// </summary>
-public sealed class RaylibClipboard(DebugLog log) : IClipboard
+public sealed class RaylibClipboard(DebugLog log, int? windowThread = null) : IClipboard
 {
-    private readonly int _windowThread = Environment.CurrentManagedThreadId;
+    // The window's thread: the one this is made on, unless it is made elsewhere while the window opens.
+    private readonly int _windowThread = windowThread ?? Environment.CurrentManagedThreadId;
 
     public bool SetText(string text)
     {

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Qvz.Engine.Views;
-using Raylib_cs;
 
 namespace Qvz.Desktop.Rendering;
 
 /// <summary>
-/// Emits triangles with per-vertex colours through rlgl: fills, bands that fade outward from an outline (soft edges
-/// and glows), and strips between two outlines (borders). Every shape goes to the GPU in one batch.
+/// Emits triangles with per-vertex colours to a sink: fills, bands that fade outward from an outline (soft edges
+/// and glows), and strips between two outlines (borders). Every shape goes out as one run of triangles.
 /// </summary>
-internal sealed class ShapePainter
+internal sealed class ShapePainter(IPrimitiveSink sink)
 {
     private const float JoinStep = 0.35f;
 
@@ -30,7 +29,7 @@ internal sealed class ShapePainter
             Vertex(a, paint.At(a.Y).Fade(alpha));
             Vertex(b, paint.At(b.Y).Fade(alpha));
         }
-        Rlgl.End();
+        sink.EndTriangles();
     }
 
     /// <summary>
@@ -72,7 +71,7 @@ internal sealed class ShapePainter
             }
         }
         Quad(lastIn, lastOut, firstOut, firstIn, paint, alpha0, alpha1);
-        Rlgl.End();
+        sink.EndTriangles();
     }
 
     /// <summary>Fills between two outlines of the same point count (a border, a ring), fading from alphaA on a to alphaB on b.</summary>
@@ -86,7 +85,7 @@ internal sealed class ShapePainter
             var j = (i + 1) % count;
             Quad(a[i], b[i], b[j], a[j], paint, alphaA, alphaB);
         }
-        Rlgl.End();
+        sink.EndTriangles();
     }
 
     /// <summary>One quad with a colour at each corner, corners in order around it.</summary>
@@ -99,11 +98,11 @@ internal sealed class ShapePainter
         Vertex(p0, c0);
         Vertex(p2, c2);
         Vertex(p3, c3);
-        Rlgl.End();
+        sink.EndTriangles();
     }
 
     // Corners a and d lie on the first line (alphaA), b and c on the second (alphaB).
-    private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Paint paint, float alphaA, float alphaB)
+    private void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Paint paint, float alphaA, float alphaB)
     {
         var ca = paint.At(a.Y).Fade(alphaA);
         var cb = paint.At(b.Y).Fade(alphaB);
@@ -128,15 +127,7 @@ internal sealed class ShapePainter
     private static float TurnAngle(Vector2 n1, Vector2 n2) =>
         MathF.Atan2(n1.X * n2.Y - n1.Y * n2.X, Vector2.Dot(n1, n2));
 
-    private static void Begin(int vertices)
-    {
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.Begin(DrawMode.Triangles);
-    }
+    private void Begin(int vertices) => sink.BeginTriangles(vertices);
 
-    private static void Vertex(Vector2 p, Rgba c)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
+    private void Vertex(Vector2 p, Rgba c) => sink.Vertex(p, c);
 }

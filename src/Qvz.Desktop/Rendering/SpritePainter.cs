@@ -3,9 +3,14 @@ using Qvz.Engine.Views;
 
 namespace Qvz.Desktop.Rendering;
 
-/// <summary>Draws a sprite into a rectangle: the procedural shapes through the shape painter, textures from the cache.</summary>
-internal sealed class SpritePainter(ShapePainter shapes, TextureCache textures)
+/// <summary>
+/// Draws a sprite into a rectangle: the procedural shapes through the shape painter, textures from the cache (where
+/// there is one: the software raster has none).
+/// </summary>
+internal sealed class SpritePainter(IPrimitiveSink sink, TextureCache? textures)
 {
+    private readonly ShapePainter shapes = new(sink);
+
     // Width of the soft rim that stands in for anti-aliasing.
     private const float Feather = 1;
 
@@ -51,8 +56,12 @@ internal sealed class SpritePainter(ShapePainter shapes, TextureCache textures)
                 DrawTick(sprite, rect, tint);
                 break;
             case SpriteShape.Texture:
-                if (sprite.Texture is { } texture) textures.Draw(texture, rect, tint.Apply(sprite.Fill));
-                else if (sprite.TexturePath is { } path) textures.Draw(path, rect, tint.Apply(sprite.Fill));
+                if (sprite.Texture is { } image)
+                {
+                    if (textures?.Get(image) is { } uploaded) sink.Image(uploaded, rect, new RectF(0, 0, uploaded.Width, uploaded.Height), tint.Apply(sprite.Fill));
+                }
+                else if (sprite.TexturePath is { } path && textures?.Get(path) is { } texture)
+                    sink.Image(texture, rect, new RectF(0, 0, texture.Width, texture.Height), tint.Apply(sprite.Fill));
                 break;
         }
     }

@@ -15,24 +15,8 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private readonly Dictionary<Texture, Texture2D?> _uploaded = new(ReferenceEqualityComparer.Instance);
 
-    public void Draw(string path, RectF rect, Rgba color)
-    {
-        if (Get(path) is { } texture) Draw(texture, rect, color);
-    }
-
-    public void Draw(Texture image, RectF rect, Rgba color)
-    {
-        if (Upload(image) is { } texture) Draw(texture, rect, color);
-    }
-
-    private static void Draw(Texture2D texture, RectF rect, Rgba color)
-    {
-        var source = new Rectangle(0, 0, texture.Width, texture.Height);
-        var dest = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
-        Raylib.DrawTexturePro(texture, source, dest, System.Numerics.Vector2.Zero, 0, Colors.Of(color));
-    }
-
-    private unsafe Texture2D? Upload(Texture image)
+    /// <summary>The texture of an image decoded in memory, uploaded at first ask; null when it cannot be.</summary>
+    public unsafe Texture2D? Get(Texture image)
     {
         if (_uploaded.TryGetValue(image, out var known)) return known;
         Texture2D texture;
@@ -55,7 +39,8 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
         return texture;
     }
 
-    private Texture2D? Get(string path)
+    /// <summary>The texture of the file, loaded at first ask; null while it is missing or when it cannot be read.</summary>
+    public Texture2D? Get(string path)
     {
         if (_textures.TryGetValue(path, out var known)) return known;
         if (!File.Exists(path))

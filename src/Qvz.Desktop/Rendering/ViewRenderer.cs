@@ -7,15 +7,72 @@ namespace Qvz.Desktop.Rendering;
 /// <summary>
 /// Draws the view tree: roots in order, children in order, each view's image and then its label. Inactive views
 /// and their subtrees are skipped, opacity multiplies down the tree, and a view that clips its children cuts their
-/// drawing to its rectangle (inside any clip around it). Holds no game state.
+/// drawing to its rectangle (inside any clip around it). Drawing only an area of the canvas clips everything to it
+/// and skips the views whose bounds lie outside it. Holds no game state.
 /// </summary>
 internal sealed class ViewRenderer(IViewCanvas canvas)
 {
     private readonly ClipStack _clips = new();
+    private PixelRect _canvasRect;
+    private SceneObject? _drawingLayer;
 
+    /// <summary>Draws the whole canvas.</summary>
     public void Draw(Scene scene)
     {
         _clips.Clear();
+        Walk(scene);
+    }
+
+    /// <summary>Draws only what lies in the area, clipped to it: in draw order, as a full drawing would.</summary>
+    public void Draw(Scene scene, PixelRect area)
+    {
+        _clips.Clear();
+        canvas.SetClip(_clips.Push(area));
+        Walk(scene);
+        _clips.Pop();
+        canvas.SetClip(null);
+    }
+
+    /// <summary>
+    /// Makes a new copy of every shown static layer whose copy is stale or missing; run before drawing the canvas,
+    /// whose layers are then drawn from their copies.
+    /// </summary>
+    public void PrepareLayers(Scene scene)
+    {
+        _clips.Clear();
+        _canvasRect = CanvasRect(scene);
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) PrepareLayers(roots[i]);
+    }
+
+    private void PrepareLayers(SceneObject obj)
+    {
+        if (!obj.ActiveSelf) return;
+        if (obj.StaticLayer)
+        {
+            var key = KeyOf(obj);
+            if (canvas.HasLayer(obj, key)) return;
+            canvas.BeginLayer(obj);
+            _drawingLayer = obj;
+            DrawTree(obj, 1);
+            _drawingLayer = null;
+            canvas.EndLayer(obj, key);
+            return;
+        }
+        for (var i = 0; i < obj.ChildCount; i++) PrepareLayers(obj.GetChild(i));
+    }
+
+    private static LayerKey KeyOf(SceneObject layer)
+    {
+        var (min, size) = layer.WorldRect;
+        return new LayerKey(layer.LayerVersion, min, size);
+    }
+
+    private static PixelRect CanvasRect(Scene scene) => new(0, 0, (int)scene.CanvasSize.X, (int)scene.CanvasSize.Y);
+
+    private void Walk(Scene scene)
+    {
+        _canvasRect = CanvasRect(scene);
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) DrawTree(roots[i], 1);
     }
@@ -37,15 +94,11 @@ internal sealed class ViewRenderer(IViewCanvas canvas)
         if (!obj.ActiveSelf) return;
         var alpha = parentAlpha * obj.Alpha;
         if (alpha <= 0) return;
+        // A static layer is drawn from its copy, at the opacity of what is above it; its own is in the copy.
+        if (obj.StaticLayer && obj != _drawingLayer && canvas.DrawLayer(obj, parentAlpha)) return;
         var (min, size) = obj.WorldRect;
         var rect = RectF.FromMinSize(min, size);
-        if (obj.GetComponent<Image>() is { Enabled: true, Sprite: { } sprite } image)
-        {
-            var visual = ButtonLook.Of(obj.GetComponent<Button>());
-            canvas.DrawSprite(sprite, rect.ScaledAboutCenter(ButtonLook.ScaleOf(visual)), new SpriteTint(image.Color, alpha, visual));
-        }
-        if (obj.GetComponent<Label>() is { Enabled: true, Text.Length: > 0, VisibleCharacters: not 0 } label)
-            DrawLabel(label, rect, obj, alpha);
+        if (_clips.Current is not { } clip || ViewBounds.Of(obj, _canvasRect).Intersects(clip)) DrawOwn(obj, rect, alpha);
         if (obj.ChildCount == 0) return;
         if (!obj.ClipChildren)
         {
@@ -60,6 +113,17 @@ internal sealed class ViewRenderer(IViewCanvas canvas)
         }
         var outer = _clips.Pop();
         if (area.Width > 0 && area.Height > 0) canvas.SetClip(outer);
+    }
+
+    private void DrawOwn(SceneObject obj, RectF rect, float alpha)
+    {
+        if (obj.GetComponent<Image>() is { Enabled: true, Sprite: { } sprite } image)
+        {
+            var visual = ButtonLook.Of(obj.GetComponent<Button>());
+            canvas.DrawSprite(sprite, rect.ScaledAboutCenter(ButtonLook.ScaleOf(visual)), new SpriteTint(image.Color, alpha, visual));
+        }
+        if (obj.GetComponent<Label>() is { Enabled: true, Text.Length: > 0, VisibleCharacters: not 0 } label)
+            DrawLabel(label, rect, obj, alpha);
     }
 
     private void DrawChildren(SceneObject obj, float alpha)

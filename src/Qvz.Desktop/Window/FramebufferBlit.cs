@@ -22,9 +22,10 @@ internal static partial class FramebufferBlit
         Rlgl.DrawRenderBatchActive();
         BindFramebuffer(ReadFramebuffer, source.Id);
         BindFramebuffer(DrawFramebuffer, 0);
-        // Both framebuffers count rows from the bottom, so the copy needs no flip; only the target row moves.
+        // The canvas keeps its top row first and the window its bottom row, so the source runs upside down; the
+        // driver, which keeps the window top row first too, then sees a plain copy it can make without a shader.
         var bottom = windowHeight - y - height;
-        Blit(0, 0, width, height, x, bottom, x + width, bottom + height, ColorBufferBit);
+        Blit(0, height, width, 0, x, bottom, x + width, bottom + height, ColorBufferBit);
         BindFramebuffer(Framebuffer, 0);
     }
 

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Qvz.Desktop.Window;
 
-/// <summary>Saves the canvas as it was last drawn, at canvas size, as a PNG.</summary>
+/// <summary>Saves the canvas (kept top row first) as it was last drawn, at canvas size, as a PNG.</summary>
 internal static class Screenshot
 {
     public static bool Save(RenderTexture2D canvas, string path)
@@ -12,7 +12,6 @@ internal static class Screenshot
         var image = Raylib.LoadImageFromTexture(canvas.Texture);
         try
         {
-            Raylib.ImageFlipVertical(ref image);
             return Raylib.ExportImage(image, full);
         }
         finally

@@ -16,7 +16,7 @@ public sealed class AnimationRunner(IClock clock)
 
     internal void Remove(AnimationPlayer player) => _playing.Remove(player);
 
-    internal void Tick(Action markChanged)
+    internal void Tick()
     {
         if (_playing.Count == 0) return;
         var now = clock.Now;
@@ -26,7 +26,6 @@ public sealed class AnimationRunner(IClock clock)
             // A hidden player stops: nothing of it is drawn, and nothing should keep the canvas redrawing.
             if (p.Owner.IsDestroyed || !p.Owner.ActiveInHierarchy) { p.Stop(); continue; }
             if (!p.Apply(now - p.StartedAt)) _playing.RemoveAt(i);
-            markChanged();
         }
     }
 }

@@ -13,7 +13,18 @@ public abstract class Component
 
     public Scene Scene => Owner.Scene;
 
-    public bool Enabled { get; set; } = true;
+    private bool _enabled = true;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Owner?.MarkDamaged();
+        }
+    }
 
     public bool IsActiveAndEnabled => Enabled && !Owner.IsDestroyed && Owner.ActiveInHierarchy;
 

@@ -19,7 +19,11 @@ public sealed class Scene
     private readonly List<SceneObject> _roots = [];
     private readonly List<Component> _frameComponents = [];
     private readonly List<SceneObject> _walkStack = [];
-    private readonly Action _markChanged;
+    private readonly List<SceneObject> _damaged = [];
+    private readonly List<(SceneObject Obj, bool Shown, float Alpha, PixelRect Clip)> _damageWalk = [];
+    private readonly DamageRegion _damage;
+    private bool _damageAll = true;
+    private int _damageStamp;
 
     public Scene(SceneServices services)
     {
@@ -36,7 +40,7 @@ public sealed class Scene
         Input = new InputState();
         EventSystem = new EventSystem(this);
         Templates = new Templates(this);
-        _markChanged = MarkChanged;
+        _damage = new DamageRegion(new PixelRect(0, 0, (int)CanvasSize.X, (int)CanvasSize.Y));
         Loaded = this;
         Platform.AttachTo(this);
     }
@@ -65,18 +69,97 @@ public sealed class Scene
     /// <summary>Set by anything that changes what is drawn; the renderer redraws only when it is set.</summary>
     public bool Changed { get; private set; } = true;
 
+    /// <summary>The damage TakeDamage returned last; drawing it (and only it) brings the canvas up to date.</summary>
+    public DamageRegion Damage => _damage;
+
     /// <summary>Asked for by the game (Application quit); the host ends the loop.</summary>
     public bool QuitRequested { get; private set; }
 
     public long FrameCount { get; private set; }
 
-    public void MarkChanged() => Changed = true;
-
-    public bool ConsumeChanged()
+    /// <summary>Everything must be drawn again (no single view to blame); views that change mark their own damage.</summary>
+    public void MarkChanged()
     {
-        var was = Changed;
+        Changed = true;
+        _damageAll = true;
+    }
+
+    /// <summary>Whether anything changed since the last call; the damage it found is in Damage.</summary>
+    public bool ConsumeChanged() => !TakeDamage().IsEmpty;
+
+    internal void MarkDamaged(SceneObject obj)
+    {
+        Changed = true;
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o.StaticLayer) o.LayerVersion++;
+        // While everything is to be drawn again there is nothing to keep track of.
+        if (_damageAll || obj.DamageQueued) return;
+        obj.DamageQueued = true;
+        _damaged.Add(obj);
+    }
+
+    /// <summary>
+    /// What changed on the canvas since the last call: for every damaged view and everything under it, the pixels it
+    /// covered when last drawn and those it covers now; everything on the first call and after MarkChanged. The
+    /// region is reused: it holds until the next call.
+    /// </summary>
+    public DamageRegion TakeDamage()
+    {
+        _damage.Clear();
+        _damageStamp++;
+        if (_damageAll)
+        {
+            _damage.AddAll();
+            foreach (var root in _roots) Refresh(root, record: false);
+        }
+        else
+        {
+            foreach (var obj in _damaged) Refresh(obj, record: true);
+        }
+        foreach (var obj in _damaged) obj.DamageQueued = false;
+        _damaged.Clear();
+        _damageAll = false;
         Changed = false;
-        return was;
+        return _damage;
+    }
+
+    // Brings the drawn bounds of the subtree up to date, adding the old and the new ones to the damage when asked.
+    private void Refresh(SceneObject top, bool record)
+    {
+        var shown = !top.IsDestroyed;
+        var alpha = 1f;
+        var clip = _damage.Canvas;
+        for (var p = top.Parent; p is not null && shown; p = p.Parent)
+        {
+            shown = p.ActiveSelf;
+            alpha *= p.Alpha;
+            if (p.ClipChildren) clip = clip.Intersect(RectOf(p));
+        }
+        _damageWalk.Add((top, shown, alpha, clip));
+        while (_damageWalk.Count > 0)
+        {
+            var (obj, parentShown, parentAlpha, parentClip) = _damageWalk[^1];
+            _damageWalk.RemoveAt(_damageWalk.Count - 1);
+            if (obj.DamageStamp == _damageStamp) continue;
+            obj.DamageStamp = _damageStamp;
+            var visible = parentShown && obj.ActiveSelf && !obj.IsDestroyed;
+            var objAlpha = parentAlpha * obj.Alpha;
+            var now = visible && objAlpha > 0 ? ViewBounds.Of(obj, _damage.Canvas).Intersect(parentClip) : default;
+            if (record)
+            {
+                _damage.Add(obj.DrawnBounds);
+                _damage.Add(now);
+            }
+            obj.DrawnBounds = now;
+            var childClip = obj.ClipChildren ? parentClip.Intersect(RectOf(obj)) : parentClip;
+            for (var i = obj.ChildCount - 1; i >= 0; i--) _damageWalk.Add((obj.GetChild(i), visible, objAlpha, childClip));
+        }
+    }
+
+    private static PixelRect RectOf(SceneObject obj)
+    {
+        var (min, size) = obj.WorldRect;
+        return PixelRect.FromBounds(min.X, min.Y, min.X + size.X, min.Y + size.Y);
     }
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
@@ -84,7 +167,7 @@ public sealed class Scene
         var obj = new SceneObject(this, name);
         if (parent is null) _roots.Add(obj);
         else obj.SetParent(parent, keepWorld: false);
-        MarkChanged();
+        obj.MarkDamaged();
         return obj;
     }
 
@@ -105,7 +188,7 @@ public sealed class Scene
         if (obj.IsDestroyed) return;
         MarkDestroyed(obj);
         obj.Detach();
-        MarkChanged();
+        obj.MarkDamaged();
     }
 
     /// <summary>Destroys every root that is not marked to survive scene loads.</summary>
@@ -131,8 +214,8 @@ public sealed class Scene
         EventSystem.Process();
         RunComponents();
         Scheduler.Tick();
-        Tweens.Tick(_markChanged);
-        Animations.Tick(_markChanged);
+        Tweens.Tick();
+        Animations.Tick();
         Audio.Tick();
         MainThread.Drain();
         Input.EndFrame();

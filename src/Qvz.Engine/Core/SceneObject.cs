@@ -1,4 +1,5 @@
 using System.Numerics;
+using Qvz.Engine.Views;
 
 namespace Qvz.Engine.Core;
 
@@ -17,6 +18,8 @@ public sealed class SceneObject
     private Vector2 _pivot = new(0.5f, 0.5f);
     private Vector2 _anchor = new(0.5f, 0.5f);
     private float _alpha = 1f;
+    private bool _clipChildren;
+    private bool _staticLayer;
 
     internal SceneObject(Scene scene, string name)
     {
@@ -51,7 +54,7 @@ public sealed class SceneObject
     {
         if (_active == active) return;
         _active = active;
-        Scene.MarkChanged();
+        MarkDamaged();
     }
 
     public Vector3 LocalPosition { get => _localPosition; set => Set(ref _localPosition, value); }
@@ -64,7 +67,28 @@ public sealed class SceneObject
     public float Alpha { get => _alpha; set => Set(ref _alpha, value); }
 
     /// <summary>Draw and hit-test this subtree only inside its own rectangle.</summary>
-    public bool ClipChildren { get; set; }
+    public bool ClipChildren { get => _clipChildren; set => Set(ref _clipChildren, value); }
+
+    /// <summary>
+    /// This view and everything under it are drawn once into a texture of their own, which is drawn again in their
+    /// place until something in them changes: for what stays as it is while the screens above it move (a backdrop).
+    /// </summary>
+    public bool StaticLayer { get => _staticLayer; set => Set(ref _staticLayer, value); }
+
+    /// <summary>For a static layer: bumped whenever anything in it is damaged, so a copy of it can tell it is stale.</summary>
+    public int LayerVersion { get; internal set; }
+
+    /// <summary>
+    /// This view's drawing changed: the renderer draws again where it and everything under it stood when last drawn,
+    /// and where they stand now. The setters of views and their components call it themselves.
+    /// </summary>
+    public void MarkDamaged() => Scene.MarkDamaged(this);
+
+    // Damage bookkeeping, kept by the scene: whether this object waits in its list, the frame it was last looked
+    // at, and the pixels it covered then.
+    internal bool DamageQueued;
+    internal int DamageStamp;
+    internal PixelRect DrawnBounds;
 
     public float LocalX
     {
@@ -77,7 +101,7 @@ public sealed class SceneObject
         if (component.Owner is not null) throw new InvalidOperationException("component already attached");
         component.Owner = this;
         _components.Add(component);
-        Scene.MarkChanged();
+        MarkDamaged();
         component.Created();
         return component;
     }
@@ -136,7 +160,7 @@ public sealed class SceneObject
             var origin = ChildOrigin(parent);
             _localPosition = new Vector3(Div(worldPivot.X - origin.X, parentScale.X), Div(worldPivot.Y - origin.Y, parentScale.Y), _localPosition.Z);
         }
-        Scene.MarkChanged();
+        MarkDamaged();
     }
 
     public void SetSiblingIndex(int index)
@@ -144,7 +168,7 @@ public sealed class SceneObject
         var list = Parent?._children ?? Scene.RootList;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        Scene.MarkChanged();
+        MarkDamaged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -215,6 +239,6 @@ public sealed class SceneObject
     {
         if (field.Equals(value)) return;
         field = value;
-        Scene.MarkChanged();
+        MarkDamaged();
     }
 }

@@ -4,7 +4,7 @@ namespace Qvz.Engine.Tweens;
 
 public enum TweenProperty { Scale, LocalX, TypedText }
 
-/// <summary>One running tween; the runner owns it until it completes or a later tween on the same value replaces it.</summary>
+/// <summary>One running tween; the runner owns it until it completes or a later tween on the same value replaces it, and then reuses it.</summary>
 public sealed class Tween
 {
     internal object Target = null!;
@@ -22,4 +22,17 @@ public sealed class Tween
 
     /// <summary>Called once when the tween reaches its end value (not when it is replaced or killed).</summary>
     public Action? OnComplete { get; set; }
+
+    internal void Reset(object target, TweenProperty property, double startTime, double duration, Ease ease)
+    {
+        Target = target;
+        Property = property;
+        StartTime = startTime;
+        Duration = duration;
+        Ease = ease;
+        Snap = false;
+        IsComplete = false;
+        IsKilled = false;
+        OnComplete = null;
+    }
 }

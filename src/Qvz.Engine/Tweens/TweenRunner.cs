@@ -5,10 +5,15 @@ using Qvz.Engine.Views;
 
 namespace Qvz.Engine.Tweens;
 
-/// <summary>Runs tweens of scale, local x and typed text. One tween per value: the one started last decides it.</summary>
+/// <summary>
+/// Runs tweens of scale, local x and typed text. One tween per value: the one started last decides it. Tweens that
+/// have ended are kept for the next ones, so restarting tweens allocates nothing: a tween handed out is the
+/// caller's to use until it completes or is replaced.
+/// </summary>
 public sealed class TweenRunner(IClock clock)
 {
     private readonly List<Tween> _running = [];
+    private readonly Stack<Tween> _spare = new();
 
     public int RunningCount => _running.Count;
 
@@ -54,7 +59,7 @@ public sealed class TweenRunner(IClock clock)
         return false;
     }
 
-    internal void Tick(Action markChanged)
+    internal void Tick()
     {
         if (_running.Count == 0) return;
         var now = clock.Now;
@@ -65,20 +70,27 @@ public sealed class TweenRunner(IClock clock)
             if (IsTargetGone(t.Target)) { t.IsKilled = true; continue; }
             var progress = t.Duration <= 0 ? 1 : (now - t.StartTime) / t.Duration;
             Apply(t, progress >= 1 ? 1 : Easing.Evaluate(t.Ease, progress), progress >= 1);
-            markChanged();
             if (progress >= 1)
             {
                 t.IsComplete = true;
                 t.OnComplete?.Invoke();
             }
         }
-        _running.RemoveAll(static t => t.IsKilled || t.IsComplete);
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var t = _running[i];
+            if (t.IsKilled || t.IsComplete) _spare.Push(t);
+            else _running[kept++] = t;
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     private Tween Begin(object target, TweenProperty property, double duration, Ease ease)
     {
         Kill(target, property);
-        var t = new Tween { Target = target, Property = property, StartTime = clock.Now, Duration = duration, Ease = ease };
+        var t = _spare.Count > 0 ? _spare.Pop() : new Tween();
+        t.Reset(target, property, clock.Now, duration, ease);
         _running.Add(t);
         return t;
     }

@@ -18,7 +18,7 @@ public sealed class Button : Component
         {
             if (_interactable == value) return;
             _interactable = value;
-            Owner?.Scene.MarkChanged();
+            Owner?.MarkDamaged();
         }
     }
 
@@ -37,6 +37,6 @@ public sealed class Button : Component
     {
         if (field == value) return;
         field = value;
-        Owner?.Scene.MarkChanged();
+        Owner?.MarkDamaged();
     }
 }

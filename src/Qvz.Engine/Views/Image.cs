@@ -15,7 +15,7 @@ public sealed class Image : Component
         {
             if (Equals(_sprite, value)) return;
             _sprite = value;
-            Owner?.Scene.MarkChanged();
+            Owner?.MarkDamaged();
         }
     }
 
@@ -26,7 +26,7 @@ public sealed class Image : Component
         {
             if (_color == value) return;
             _color = value;
-            Owner?.Scene.MarkChanged();
+            Owner?.MarkDamaged();
         }
     }
 

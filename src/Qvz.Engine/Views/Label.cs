@@ -75,6 +75,6 @@ public sealed class Label : Component
     private void Changed()
     {
         Version++;
-        Owner?.Scene.MarkChanged();
+        Owner?.MarkDamaged();
     }
 }
