@@ -1,14 +1,17 @@
 #!/usr/bin/env bash
 # Regenerates the screenshots in docs/: each one a fresh game in Xvfb, driven by keys, saved as it quits.
-# Run from the repository root after `dotnet build src/Qvz` and `dotnet build tools/FeedServer`.
+# Run from the repository root after `dotnet build src/Qvz` and `dotnet build tools/FeedServer`; ONLY="a b" takes
+# only the shots named.
 set -euo pipefail
 game=src/Qvz/bin/Debug/net10.0/Qvz.dll
 
 # shot NAME FRAMES KEY... — a KEY of the form "sleep:S" waits S seconds instead; "lose" plays a game to a wrong
-# answer at rung 1 (read from the log) and goes Home.
+# answer at rung 1 (read from the log) and goes Home; "right" and "wrong" answer the question on screen (its answer
+# read from the log) and confirm.
 shot() {
   local name=$1 frames=$2
   shift 2
+  [ -n "${ONLY:-}" ] && [[ " $ONLY " != *" $name "* ]] && return 0
   local data
   data=$(mktemp -d)
   # A prepared data folder (a profile with players) is copied in first.
@@ -18,6 +21,8 @@ shot() {
     case $k in
       sleep:*) keys+="sleep ${k#sleep:}; " ;;
       lose) keys+="lose; " ;;
+      right) keys+="answer 0; " ;;
+      wrong) keys+="answer 1; " ;;
       *) keys+="xdotool key $k; sleep 0.4; " ;;
     esac
   done
@@ -30,6 +35,10 @@ shot() {
       for i in \$(seq 1 100); do [ \$(grep -c QueInDB= $data/player.log) -gt \$n ] && break; sleep 0.1; done
       d=\$(grep -o 'Answer=[1-4]' $data/player.log | tail -1 | tail -c 2); w=(x b c d a)
       sleep 1.5; xdotool key \${w[\$d]}; sleep 0.6; xdotool key y; sleep 0.6; xdotool key h; sleep 0.8
+    }
+    answer() {
+      d=\$(grep -o 'Answer=[1-4]' $data/player.log | tail -1 | tail -c 2); l=(x a b c d)
+      xdotool key \${l[\$(( (d + \$1 - 1) % 4 + 1 ))]}; sleep 0.6; xdotool key y; sleep 1
     }
     $keys
     wait \$P"
@@ -47,6 +56,8 @@ shot call 260 Return sleep:1.2 3 y sleep:0.8
 shot exit-popup 150 Escape
 shot rate-prompt 780 lose lose
 GAME_ARGS="--ads-load-seconds 5" shot loading-hud 260 Return sleep:1.5 5
+shot walk-away 600 Return sleep:1.5 right Return sleep:2 w
+shot summary 1000 Return sleep:1.5 1 y right Return sleep:1.5 right Return sleep:1.5 wrong
 
 # The services' overlays: a profile of twelve players, the signed-in one twelfth, with two achievements unlocked.
 PREPARED=$(mktemp -d)
@@ -69,6 +80,35 @@ PY
 export PREPARED
 shot leaderboard 150 l
 shot achievements 150 a
+
+# Lena's statistics: twelve games of the shipped bank's questions behind her.
+python3 - "$PREPARED/profile.db" "$PREPARED/QVZDB2.s3db" <<'PY'
+import sqlite3, sys, time
+db = sqlite3.connect(sys.argv[1])
+bank = sqlite3.connect(sys.argv[2])
+prizes = ["0", "1,000", "2,000", "3,000", "5,000", "10,000", "20,000", "40,000", "80,000", "1,60,000", "3,20,000",
+          "6,40,000", "12,50,000", "25,00,000", "50,00,000", "1,00,00,000", "7,00,00,000"]
+lena = db.execute("SELECT id FROM players WHERE name = 'Lena'").fetchone()[0]
+now = int(time.time())
+# (how it ended: 0 lost, 1 won, 2 walked away; the rung it ended on)
+games = [(0, 3), (2, 6), (0, 8), (0, 5), (1, 16), (0, 11), (2, 12), (0, 2), (2, 9), (0, 14), (2, 4), (0, 7)]
+question = 1
+for n, (outcome, rung) in enumerate(games):
+    answered = rung if outcome == 0 else (16 if outcome == 1 else rung - 1)
+    level = 16 if outcome == 1 else rung - 1 if outcome == 2 else (0 if rung <= 5 else 5 if rung <= 10 else 10)
+    cur = db.execute("INSERT INTO games(player_id, ended_at, seconds, outcome, reached, prize_level, prize, lifelines_used, answer_count)"
+                     " VALUES (?, ?, ?, ?, ?, ?, ?, ?, ?)",
+                     (lena, now - (len(games) - n) * 7200, 40 + rung * 22, outcome, rung, level, prizes[level], min(4, rung // 3), answered))
+    for r in range(1, answered + 1):
+        category = bank.execute("SELECT Remark FROM Questions WHERE Id = ?", (question,)).fetchone()[0]
+        right = 0 if outcome == 0 and r == rung else 1
+        db.execute("INSERT INTO answers(game_id, level, question_id, category, is_right) VALUES (?, ?, ?, ?, ?)", (cur.lastrowid, r, question, category, right))
+        question += 1
+    if outcome == 2: question += 1
+db.commit()
+PY
+shot statistics 150 t
+shot settings 330 g Down Left Left Left Down Left Left
 unset PREPARED
 shot signin 200 l sleep:0.3 L e n a
 
@@ -79,3 +119,12 @@ for i in $(seq 1 100); do grep -q 'listening on' "$feed_out" && break; sleep 0.1
 GAME_ARGS="--more-apps-url $(sed -n 's/^Feed server listening on //p' "$feed_out")" shot more-apps 200 sleep:1.5 m
 kill $feed
 rm -f "$feed_out"
+
+# What a player with deuteranopia sees (Machado et al.'s simulation, in linear light) of the screens where right and
+# wrong, a used lifeline and the current rung must read without colour. Needs ImageMagick.
+for name in summary ladder call statistics; do
+  convert docs/$name.png -colorspace RGB -color-matrix \
+    "0.367322 0.860646 -0.227968  0.280085 0.672501 0.047413  -0.011820 0.042940 0.968881" \
+    -colorspace sRGB -define png:exclude-chunks=date,time docs/deuteranopia-$name.png
+  echo "docs/deuteranopia-$name.png"
+done

@@ -18,6 +18,9 @@ switch (mode)
     case "leaderboard":
         LeaderboardBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200);
         return 0;
+    case "statistics":
+        StatisticsBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1000);
+        return 0;
     case "more-apps":
         MoreAppsBench.Run();
         return 0;
@@ -27,6 +30,6 @@ switch (mode)
     case "sponsor-break-window":
         return SponsorBreakBench.Window(args.Length > 1 ? args[1] : "break");
     default:
-        Console.Error.WriteLine("usage: Qvz.GameBench [question-load [ROWS] | startup [RUNS] | frame-cost [STARTUP-RUNS] | screen MOTION | leaderboard [PLAYERS] | more-apps | sponsor-break]");
+        Console.Error.WriteLine("usage: Qvz.GameBench [question-load [ROWS] | startup [RUNS] | frame-cost [STARTUP-RUNS] | screen MOTION | leaderboard [PLAYERS] | statistics [GAMES] | more-apps | sponsor-break]");
         return 2;
 }

@@ -85,8 +85,8 @@ public static class DesktopHost
     }
 
     /// <summary>All that start-up makes off the window's thread.</summary>
-    private sealed record Prepared(HostServices Services, StopwatchClock Clock, IAudioDevice Audio, HttpLoader Http, Scene Scene,
-        FontSet.Prepared Fonts, LabelLayoutCache? Layouts, FirstPicture? Picture);
+    private sealed record Prepared(HostServices Services, StopwatchClock Clock, IAudioDevice Audio, HttpLoader Http, RaylibWindowMode Window,
+        Scene Scene, FontSet.Prepared Fonts, LabelLayoutCache? Layouts, FirstPicture? Picture);
 
     private static Prepared Prepare(DesktopOptions options, HostServices services, StopwatchClock clock, Task<IAudioDevice> opening,
         Task<FontSet.Prepared> fonts, Action<Scene> build)
@@ -96,7 +96,8 @@ public static class DesktopHost
         RaylibLog.Attach(log);
         var mainThread = new MainThreadQueue();
         var http = new HttpLoader(Path.GetDirectoryName(services.Settings.FilePath)!, log, mainThread, options.Http);
-        var desktop = new PlatformServices { UrlOpener = new SystemUrlOpener(log), Http = http, Advertising = new SponsorBreakClient(options.Ads) };
+        var window = new RaylibWindowMode();
+        var desktop = new PlatformServices { UrlOpener = new SystemUrlOpener(log), Http = http, Advertising = new SponsorBreakClient(options.Ads), Window = window };
         var platform = services.AddServices?.Invoke(desktop) ?? desktop;
         var seed = options.Seed ?? Environment.TickCount;
         var audio = opening.GetAwaiter().GetResult();
@@ -127,7 +128,7 @@ public static class DesktopHost
         // The picture is drawn from the scene as it stands now; damage counts from here.
         scene.TakeDamage();
         var (faces, layouts, copies) = layers.GetAwaiter().GetResult();
-        if (faces.Set is not { } set) return new Prepared(services, clock, audio, http, scene, faces, null, null);
+        if (faces.Set is not { } set) return new Prepared(services, clock, audio, http, window, scene, faces, null, null);
         FirstPicture? picture = null;
         try
         {
@@ -139,7 +140,7 @@ public static class DesktopHost
             log.Write("First picture not drawn on the CPU: " + e.Message);
         }
         trace.Mark(picture is null ? "no first picture drawn on the CPU" : "first picture drawn on the CPU");
-        return new Prepared(services, clock, audio, http, scene, faces, layouts, picture);
+        return new Prepared(services, clock, audio, http, window, scene, faces, layouts, picture);
     }
 
     private static void LogStartup(DebugLog log, StartupTrace trace)
@@ -169,7 +170,7 @@ public static class DesktopHost
         using var textures = new TextureCache(log);
         using var canvasDrawing = new RaylibCanvas(fonts, textures, Scene.DefaultCanvas, prepared.Layouts);
         var renderer = new ViewRenderer(canvasDrawing);
-        var loop = new FrameLoop(scene, prepared.Clock, canvas, renderer, options.Frames, () => LogStartup(log, trace), options.ShowDamage);
+        var loop = new FrameLoop(scene, prepared.Clock, canvas, renderer, options.Frames, () => LogStartup(log, trace), prepared.Window, options.ShowDamage);
         trace.Mark("canvas made");
         if (canvas.TookPixels)
         {

@@ -59,7 +59,7 @@ try
         paths = new AppPaths(dataDir, AppPaths.DefaultAssetsDir);
         gameServices = new LocalGameServices(dataDir, log, GameAchievements.Catalog);
         trace.Mark("log and settings opened");
-        return new HostServices(log, settings, desktopServices => desktopServices with { GameServices = gameServices, ShareSheet = new ClipboardShareSheet(new RaylibClipboard(log, windowThread)) });
+        return new HostServices(log, settings, desktopServices => desktopServices with { GameServices = gameServices, Records = gameServices, ShareSheet = new ClipboardShareSheet(new RaylibClipboard(log, windowThread)) });
     }, scene =>
     {
         warmUp!.Wait();

@@ -93,6 +93,32 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void TheLevelAndASourcesGainSetPlayingVoicesAtOnceUnderTheMasterSwitch()
+    {
+        var music = Source();
+        music.Volume = 0.5f;
+        music.Clip = new AudioClip("bed", 10);
+        music.Loop = true;
+        music.Play();
+        var effects = Source();
+        effects.PlayOneShot(new AudioClip("tick", 5));
+        var device = _t.Host.Audio;
+        float Voice(string clip) => device.Playing.Single(v => v.Clip == clip).Volume;
+
+        music.Gain = 0.4f;
+        _t.Scene.Audio.Level = 0.5f;
+        Assert.Equal(0.1f, Voice("bed"), 5);
+        Assert.Equal(0.5f, Voice("tick"), 5);
+
+        _t.Scene.Audio.MasterVolume = 0;
+        Assert.Equal(0f, Voice("bed"));
+        _t.Scene.Audio.MasterVolume = 1;
+        Assert.Equal(0.1f, Voice("bed"), 5);
+        music.PlayOneShot(new AudioClip("sting", 1));
+        Assert.Equal(0.1f, _played[^1].Volume, 5);
+    }
+
+    [Fact]
     public void WavLengthComesFromTheHeader()
     {
         var path = Path.Combine(_t.Dir, "tone.wav");

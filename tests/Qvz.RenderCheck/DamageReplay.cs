@@ -135,7 +135,12 @@ internal static class DamageReplay
             && Press(Key.Digit2, 0.6) && Press(Key.Y, 2)   // audience poll
             && Press(Key.X, 0.6)
             && Press(Key.H, 0.6) && Press(Key.N, 0.6)       // the Home popup, declined
-            && Press(Key.Digit4, 0.6) && Press(Key.Y, 3);  // a new question typed in
+            && Press(Key.Digit4, 0.6) && Press(Key.Y, 3)   // a new question typed in
+            && Press(Key.B, 0.6) && Press(Key.Y, 1.5)       // an answer, its plate marked with a tick or a cross
+            && Press(Key.H, 0.6)                            // home from the result
+            && Press(Key.T, 0.6) && Press(Key.Escape, 0.6)  // the statistics over the main screen, closed
+            && Press(Key.G, 0.6) && Press(Key.Down, 0.3) && Press(Key.Left, 0.3) && Press(Key.Down, 0.3) && Press(Key.Left, 0.3)
+            && Press(Key.Escape, 0.6);                      // the settings: rows chosen, two sliders moved
         Console.WriteLine(passed ? "render check: " + tally : "render check failed");
         _ = ui;
         return passed ? 0 : 1;

@@ -77,7 +77,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public IVoice Play(AudioClip clip, float volume, bool loop)
     {
-        if (clip.Native is not ClipSounds sounds) return new ClockVoice(_clock, clip.Length, loop);
+        if (clip.Native is not ClipSounds sounds) return new ClockVoice(_clock, clip.Name, clip.Length, loop, volume);
         if (loop)
         {
             if (sounds.TakeStream() is { } stream) return new MusicVoice(stream, volume);

@@ -17,6 +17,10 @@ internal static class GlyphSet
         0x2713, 0x2717, // ✓ ✗
         0x2212, // − (minus)
         0x260E, // ☎
+        0x21A9, // ↩
+        0x2190, 0x2191, 0x2192, 0x2193, // ← ↑ → ↓
+        0x25B6, // ▶
+        0x2699, // ⚙
     ];
 
     public static int[] All()

@@ -27,6 +27,7 @@ internal sealed class FrameLoop
     private readonly Func<double> _now;
 
     private readonly Action _firstFrameShown;
+    private readonly RaylibWindowMode _window;
     private readonly DamageOverlay? _overlay;
     private readonly Action? _drawOverlay;
     private readonly DamageRegion _everything;
@@ -35,8 +36,10 @@ internal sealed class FrameLoop
     private long _frames;
     private Letterbox _box;
 
-    public FrameLoop(Scene scene, StopwatchClock clock, CanvasTarget canvas, ViewRenderer renderer, int? frameLimit, Action firstFrameShown, bool showDamage = false)
+    public FrameLoop(Scene scene, StopwatchClock clock, CanvasTarget canvas, ViewRenderer renderer, int? frameLimit, Action firstFrameShown,
+        RaylibWindowMode window, bool showDamage = false)
     {
+        _window = window;
         if (showDamage)
         {
             var overlay = new DamageOverlay();
@@ -87,8 +90,9 @@ internal sealed class FrameLoop
             if (_input.FullscreenToggleRequested)
             {
                 _input.FullscreenToggleRequested = false;
-                Raylib.ToggleBorderlessWindowed();
+                _window.FullScreen = !_window.FullScreen;
             }
+            _window.Apply();
             _clock.Tick();
             _scene.Frame();
             var damage = _scene.TakeDamage();

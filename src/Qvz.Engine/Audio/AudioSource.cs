@@ -11,7 +11,20 @@ public sealed class AudioSource : Component
     private IVoice? _voice;
 
     public AudioClip? Clip { get; set; }
+    private float _gain = 1;
+
     public float Volume { get; set; } = 1;
+
+    /// <summary>The player's volume for this source's kind of sound (the music, say), 0 to 1; heard at once.</summary>
+    public float Gain
+    {
+        get => _gain;
+        set
+        {
+            _gain = Math.Clamp(value, 0, 1);
+            Scene.Audio.Refresh(this);
+        }
+    }
     public bool Loop { get; set; }
     public bool PlayOnStart { get; set; }
 
@@ -25,7 +38,7 @@ public sealed class AudioSource : Component
     public void Play()
     {
         _voice?.Stop();
-        _voice = Clip is null ? null : Scene.Audio.Play(Owner.Name, Clip, Volume, Loop, oneShot: false);
+        _voice = Clip is null ? null : Scene.Audio.Play(this, Clip, Volume, Loop, oneShot: false);
     }
 
     public void Stop()
@@ -37,7 +50,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1)
     {
         if (clip is null) return;
-        Scene.Audio.Play(Owner.Name, clip, Volume * volumeScale, loop: false, oneShot: true);
+        Scene.Audio.Play(this, clip, Volume * volumeScale, loop: false, oneShot: true);
     }
 
     protected internal override void Destroyed() => Stop();

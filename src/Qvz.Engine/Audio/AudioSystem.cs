@@ -5,11 +5,16 @@ namespace Qvz.Engine.Audio;
 /// <summary>A sound that was started, as tests and diagnostics see it.</summary>
 public readonly record struct PlayedSound(string Source, string Clip, bool OneShot, float Volume, double Time);
 
-/// <summary>The master volume and the voices it scales. Effective volume = source volume × scale × master.</summary>
+/// <summary>
+/// The master volume and the voices it scales. Effective volume = source volume × scale × the source's gain × the
+/// player's level × master. Master is the sound switch (on 1, off 0); the level and the gains are the player's
+/// volume settings, kept apart from it so that the switch always comes back to the volume the player chose.
+/// </summary>
 public sealed class AudioSystem(IAudioDevice device, IClock clock)
 {
-    private readonly List<(IVoice Voice, float Volume)> _voices = [];
+    private readonly List<(IVoice Voice, float Volume, AudioSource? Source)> _voices = [];
     private float _master = 1;
+    private float _level = 1;
     private bool _paused;
 
     public IAudioDevice Device { get; } = device;
@@ -22,7 +27,18 @@ public sealed class AudioSystem(IAudioDevice device, IClock clock)
         set
         {
             _master = Math.Clamp(value, 0, 1);
-            foreach (var (voice, volume) in _voices) voice.SetVolume(volume * _master);
+            Refresh(null);
+        }
+    }
+
+    /// <summary>The player's overall volume, 0 to 1, under the master switch.</summary>
+    public float Level
+    {
+        get => _level;
+        set
+        {
+            _level = Math.Clamp(value, 0, 1);
+            Refresh(null);
         }
     }
 
@@ -34,18 +50,28 @@ public sealed class AudioSystem(IAudioDevice device, IClock clock)
         {
             if (_paused == value) return;
             _paused = value;
-            foreach (var (voice, _) in _voices) voice.SetPaused(value);
+            foreach (var (voice, _, _) in _voices) voice.SetPaused(value);
         }
     }
 
-    internal IVoice Play(string source, AudioClip clip, float volume, bool loop, bool oneShot)
+    internal IVoice Play(AudioSource source, AudioClip clip, float volume, bool loop, bool oneShot)
     {
-        var voice = Device.Play(clip, volume * _master, loop);
+        var effective = Effective(volume, source);
+        var voice = Device.Play(clip, effective, loop);
         if (_paused) voice.SetPaused(true);
-        _voices.Add((voice, volume));
-        Played?.Invoke(new PlayedSound(source, clip.Name, oneShot, volume * _master, clock.Now));
+        _voices.Add((voice, volume, source));
+        Played?.Invoke(new PlayedSound(source.Owner.Name, clip.Name, oneShot, effective, clock.Now));
         return voice;
     }
+
+    /// <summary>Sets the volume of every voice again, or of one source's voices.</summary>
+    internal void Refresh(AudioSource? only)
+    {
+        foreach (var (voice, volume, source) in _voices)
+            if (only is null || source == only) voice.SetVolume(Effective(volume, source));
+    }
+
+    private float Effective(float volume, AudioSource? source) => volume * (source?.Gain ?? 1) * _level * _master;
 
     internal void Tick()
     {

@@ -3,7 +3,7 @@ using Qvz.Engine.Time;
 namespace Qvz.Engine.Audio;
 
 /// <summary>A voice that makes no sound but lasts as long as its clip, pauses included, so sound logic behaves as with speakers.</summary>
-public sealed class ClockVoice(IClock clock, double length, bool loop) : IVoice
+public sealed class ClockVoice(IClock clock, string clip, double length, bool loop, float volume) : IVoice
 {
     private double _playedBefore;
     private double _since = clock.Now;
@@ -14,7 +14,12 @@ public sealed class ClockVoice(IClock clock, double length, bool loop) : IVoice
 
     private double Played => _paused ? _playedBefore : _playedBefore + clock.Now - _since;
 
-    public void SetVolume(float volume) { }
+    public string Clip => clip;
+
+    /// <summary>The volume it would sound at now.</summary>
+    public float Volume { get; private set; } = volume;
+
+    public void SetVolume(float volume) => Volume = volume;
 
     public void SetPaused(bool paused)
     {

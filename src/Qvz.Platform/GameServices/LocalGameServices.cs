@@ -7,12 +7,12 @@ using Qvz.Platform.Overlays;
 namespace Qvz.Platform.GameServices;
 
 /// <summary>
-/// Game services kept on this computer: the players who signed in here, their scores and achievements in the
-/// profile file, and the platform's views drawn as overlays over the game. Answers arrive on the main thread at
-/// the end of the frame that asked.
+/// Game services kept on this computer: the players who signed in here, their scores, achievements and finished
+/// games in the profile file, and the platform's views drawn as overlays over the game. Answers arrive on the main
+/// thread at the end of the frame that asked. The games of nobody signed in are kept for the guest.
 /// </summary>
 public sealed class LocalGameServices(string dataDir, DebugLog log, GameServicesCatalog catalog, TimeProvider? time = null)
-    : IGameServices, ISignInClient, ILeaderboardsClient, IAchievementsClient, ISceneBound, IDisposable
+    : IGameServices, ISignInClient, ILeaderboardsClient, IAchievementsClient, IPlayRecords, ISceneBound, IDisposable
 {
     private readonly TimeProvider _time = time ?? TimeProvider.System;
 
@@ -97,6 +97,35 @@ public sealed class LocalGameServices(string dataDir, DebugLog log, GameServices
         var result = Write(() => added = Store.Unlock(player.Id, achievement.Id, Now));
         if (added && _scene is { } scene) Toast.In(scene).Show("Achievement unlocked: " + achievement.Name);
         Answer(onComplete, result);
+    }
+
+    public string? PlayerName => Store.CurrentPlayer?.Name;
+
+    public bool Save(PlayRecord game)
+    {
+        try
+        {
+            Store.Games.Save(Store.CurrentPlayer?.Id, game, Now);
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            log.Write("This game could not be added to the statistics: " + e.Message);
+            return false;
+        }
+    }
+
+    public PlayTotals Totals(int recent)
+    {
+        try
+        {
+            return Store.Games.Totals(Store.CurrentPlayer?.Id, recent);
+        }
+        catch (SqliteException e)
+        {
+            log.Write("The statistics could not be read: " + e.Message);
+            return PlayTotals.None;
+        }
     }
 
     public void Dispose() => Store.Dispose();

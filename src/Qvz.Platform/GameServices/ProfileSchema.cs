@@ -11,7 +11,7 @@ internal static class ProfileSchema
     /// <summary>"QVZP".</summary>
     public const int ApplicationId = 0x51565A50;
 
-    public const int Version = 1;
+    public const int Version = 2;
 
     private static readonly string[] Steps =
     [
@@ -37,6 +37,29 @@ internal static class ProfileSchema
             achievement TEXT NOT NULL,
             at INTEGER NOT NULL,
             PRIMARY KEY (player_id, achievement));
+        """,
+        // The finished games, each with its answers; a game of nobody signed in (the guest) has no player. A game
+        // is written with its answers in one transaction, and says how many it has, so a reader can tell it whole.
+        """
+        CREATE TABLE games(
+            id INTEGER PRIMARY KEY,
+            player_id INTEGER REFERENCES players(id),
+            ended_at INTEGER NOT NULL,
+            seconds REAL NOT NULL,
+            outcome INTEGER NOT NULL,
+            reached INTEGER NOT NULL,
+            prize_level INTEGER NOT NULL,
+            prize TEXT NOT NULL,
+            lifelines_used INTEGER NOT NULL,
+            answer_count INTEGER NOT NULL);
+        CREATE INDEX games_by_player ON games(player_id, id);
+        CREATE TABLE answers(
+            game_id INTEGER NOT NULL REFERENCES games(id),
+            level INTEGER NOT NULL,
+            question_id INTEGER NOT NULL,
+            category TEXT NOT NULL,
+            is_right INTEGER NOT NULL,
+            PRIMARY KEY (game_id, level)) WITHOUT ROWID;
         """,
     ];
 

@@ -31,6 +31,7 @@ public sealed class ProfileStore : IDisposable
     {
         _db = db;
         FilePath = path;
+        Games = new PlayRecordStore(db);
         using var command = Command("SELECT p.id, p.name, s.last_name FROM session s LEFT JOIN players p ON p.id = s.player_id WHERE s.id = 1");
         using var reader = command.ExecuteReader();
         if (!reader.Read()) return;
@@ -42,6 +43,9 @@ public sealed class ProfileStore : IDisposable
     public string? FilePath { get; }
 
     public Player? CurrentPlayer { get; private set; }
+
+    /// <summary>The finished games of every player in the same file.</summary>
+    public PlayRecordStore Games { get; }
 
     /// <summary>The name last signed in with, offered at the next sign-in.</summary>
     public string? LastName { get; private set; }
@@ -69,6 +73,12 @@ public sealed class ProfileStore : IDisposable
             session.Parameters.AddWithValue("$id", player.Id);
             session.Parameters.AddWithValue("$name", player.Name);
             session.ExecuteNonQuery();
+        }
+        // The games played before anyone signed in (the guest's) become the games of whoever signs in first.
+        using (var adopt = Command("UPDATE games SET player_id = $id WHERE player_id IS NULL", transaction))
+        {
+            adopt.Parameters.AddWithValue("$id", player.Id);
+            adopt.ExecuteNonQuery();
         }
         transaction.Commit();
         CurrentPlayer = player;

@@ -9,4 +9,5 @@ internal static class ConfirmHeadings
     public const string Poll = "ASK THE AUDIENCE?";
     public const string Call = "PHONE A FRIEND?";
     public const string Swap = "SWAP THE QUESTION?";
+    public const string WalkAway = "WALK AWAY?";
 }

@@ -17,12 +17,19 @@ public static class PrizeTable
     /// What a wrong answer on this rung takes home: the highest checkpoint below it, never the rung's own prize
     /// (the win, the top rung answered right, pays the top prize instead).
     /// </summary>
-    public static string Secured(Dictionary<int, string> prices, int rung) => rung switch
+    public static string Secured(Dictionary<int, string> prices, int rung) => SecuredRung(rung) is var safe and > 0 ? prices[safe] : "0";
+
+    /// <summary>The rung whose prize a wrong answer on this rung takes home; 0 for nothing.</summary>
+    public static int SecuredRung(int rung) => rung switch
     {
-        <= 5 => "0",
-        <= 10 => prices[5],
-        _ => prices[10],
+        <= 5 => 0,
+        <= 10 => 5,
+        _ => 10,
     };
+
+    /// <summary>Each rung's prize in a few characters, for a chart's labels (L a lakh, Cr a crore); index 0 is nothing.</summary>
+    public static readonly string[] ShortForms =
+        ["0", "1K", "2K", "3K", "5K", "10K", "20K", "40K", "80K", "1.6L", "3.2L", "6.4L", "12.5L", "25L", "50L", "1Cr", "7Cr"];
 
     public static bool IsCheckpoint(int rung) => rung is 5 or 10 or TopRung;
 }

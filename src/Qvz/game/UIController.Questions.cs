@@ -3,7 +3,9 @@ using Qvz.Engine.Animation;
 using Qvz.Engine.Core;
 using Qvz.Engine.Tweens;
 using Qvz.Engine.Views;
+using Qvz.Engine.Platform;
 using Qvz.QuestionBank;
+using Qvz.Settings;
 using Qvz.Sound;
 
 namespace Qvz.Game;
@@ -42,6 +44,7 @@ public sealed partial class UIController
         CurrQueNo = 1;
         SetQuestioninScorepanel(1);
         Reset_LifelineButtons();
+        BeginTally();
         ChangeScreen(GAMESCREENS.PLAYSCREEN);
         CurrentDBQuestionNo = Scene.Settings.GetInt("LastplayedQuestion", 1);
         LoadNextQuestion();
@@ -51,9 +54,14 @@ public sealed partial class UIController
     public void LoadNextQuestion()
     {
         SoundController.Instance!.play_NewQuestion();
-        PanelQuestionAnswer.LocalScale = Vector3.One * 1.7f;
-        Scene.Tweens.Scale(PanelQuestionAnswer, Vector3.One, 0.3, Ease.OutElastic);
-        PanelQuestionAnswer.GetComponent<AnimationPlayer>()?.Play(PanelAnimationState);
+        var still = PlayerSettings.ReduceMotion(Scene.Settings);
+        if (still) ShowPanelAtOnce();
+        else
+        {
+            PanelQuestionAnswer.LocalScale = Vector3.One * 1.7f;
+            Scene.Tweens.Scale(PanelQuestionAnswer, Vector3.One, 0.3, Ease.OutElastic);
+            PanelQuestionAnswer.GetComponent<AnimationPlayer>()?.Play(PanelAnimationState);
+        }
         var row = ReadRow();
         CurrentQuestion = row;
         Scene.Log.Write("QueInDB=" + CurrentDBQuestionNo + "||QueInGame=" + CurrQueNo + " || Answer=" + row.Answer);
@@ -62,12 +70,26 @@ public sealed partial class UIController
         OptionLabel(2).Text = row.Opt3;
         OptionLabel(3).Text = row.Opt4;
         tex_Question.Text = "";
-        Scene.Tweens.TypeText(tex_Question, row.Question, 1, Ease.InSine);
+        if (still)
+        {
+            Scene.Tweens.Kill(tex_Question, TweenProperty.TypedText);
+            tex_Question.Text = row.Question;
+        }
+        else Scene.Tweens.TypeText(tex_Question, row.Question, 1, Ease.InSine);
         AdvanceBankNumber();
         Scene.Settings.SetInt("LastplayedQuestion", CurrentDBQuestionNo);
         if (phoneoFriendAnswer.ActiveSelf) phoneoFriendAnswer.SetActive(false);
         if (Audiencepollparent.ActiveSelf) Audiencepollparent.SetActive(false);
         txt_helpadsAnswer.Text = "";
+    }
+
+    // Reduced motion: no pop, no fade and so no light chase; the panel stands as the last question left it.
+    private void ShowPanelAtOnce()
+    {
+        Scene.Tweens.Kill(PanelQuestionAnswer, TweenProperty.Scale);
+        PanelQuestionAnswer.GetComponent<AnimationPlayer>()?.Stop();
+        PanelQuestionAnswer.LocalScale = Vector3.One;
+        PanelQuestionAnswer.Alpha = 1;
     }
 
     // A saved number beyond the bank (a smaller bank replaced a larger one) starts the cycle again at 1; a refused
@@ -106,7 +128,9 @@ public sealed partial class UIController
             Confirm(ConfirmHeadings.Answer, Buttons_Answers, "Are you sure \"" + OptionLabel(clickedAnswer).Text + "\" is Correct Answer?");
             return;
         }
-        if (clickedAnswer + 1 == CurrentQuestion!.Answer)
+        var right = clickedAnswer + 1 == CurrentQuestion!.Answer;
+        TallyAnswer(right);
+        if (right)
         {
             Scene.Log.Write("Correct Answer");
             var text = OptionLabel(clickedAnswer).Text;
@@ -114,14 +138,16 @@ public sealed partial class UIController
                 ShowResultPopup(true, false, text + "\n is Correct Answer. \nCongratulation you won Game.", won: true);
             else
                 ShowResultPopup(true, true, text + "\n is Correct Answer.");
+            ResultMarks.Show(CurrQueNo == PrizeTable.TopRung ? ResultKind.Won : ResultKind.Right, clickedAnswer, clickedAnswer);
             LBScore += 100;
             OnRightAnswer();
         }
         else
         {
             ShowResultPopup(true, false, "It's wrong answer. \n Correct answer is : " + OptionLabel(CurrentQuestion.Answer - 1).Text);
+            ResultMarks.Show(ResultKind.Wrong, CurrentQuestion.Answer - 1, clickedAnswer);
             Scene.Log.Write("Wrong Answer");
-            OnGameOver();
+            OnGameOver(PlayEnd.Lost);
         }
     }
 

@@ -20,11 +20,12 @@ public sealed partial class UIController
         if (CurrQueNo == SecondCheckpointRung) Earned(GameAchievements.SecondCheckpoint);
         if (CurrQueNo != PrizeTable.TopRung) return;
         Earned(GameAchievements.TopPrize);
-        OnGameOver();
+        OnGameOver(PlayEnd.Won);
     }
 
-    private void OnGameOver()
+    private void OnGameOver(PlayEnd end)
     {
+        EndTally(end);
         var played = Scene.Settings.GetInt(GamesPlayedKey, 0) + 1;
         Scene.Settings.SetInt(GamesPlayedKey, played);
         if (!IsSignedIn) return;

@@ -12,7 +12,7 @@ public static class MainScene
 {
     public static UIController Build(Scene scene, AppPaths paths, bool diagnostic = false, MoreAppsFeed? moreApps = null, bool adsDemo = false)
     {
-        SoundRig.Build(scene, GameClips.Load(scene.Audio.Device, paths.AssetsDir, scene.Log));
+        var sound = SoundRig.Build(scene, GameClips.Load(scene.Audio.Device, paths.AssetsDir, scene.Log));
         StudioBackground.Build(scene);
 
         var ui = scene.CreateObject("UIController").AddComponent<UIController>();
@@ -21,6 +21,7 @@ public static class MainScene
         var main = MainScreenBuilder.Build(scene, ui);
         var play = PlayScreenBuilder.Build(scene, ui);
         PopupBuilder.Build(scene, ui);
+        PlayerScreensBuilder.Build(scene, ui, sound);
         KwHudTemplates.Register(scene);
         MoreAppsBuilder.Build(scene, main, moreApps ?? MoreAppsFeed.None);
 

@@ -48,9 +48,11 @@ internal static class MainScreenBuilder
             ("Sound", ui.Button_Sound, Key.V),
             ("Rate", ui.Button_Rate, Key.R),
             ("Privacy", ui.Button_PP, Key.P),
+            ("Statistics", ui.Button_Statistics, Key.T),
+            ("Settings", ui.Button_Settings, Key.G),
             ("More apps", null, Key.M),
         ];
-        const float spacing = 140, y = 655;
+        const float spacing = 128, y = 655;
         var row = screen.AddComponent(new CentredRow { CentreX = 640, Spacing = spacing, Items = new SceneObject[buttons.Length] });
         for (var i = 0; i < buttons.Length; i++)
         {
@@ -58,7 +60,7 @@ internal static class MainScreenBuilder
             // The caption and the key's hint are the button's children: they move and hide with it.
             var button = Ui.View(scene, "Button" + caption.Replace(" ", ""), screen, 640, y, 64, 64);
             Ui.Paint(button, Theme.Badge, catchesPointer: true);
-            Ui.TextView(scene, "Caption", button, 32, 78, 136, 22, caption, 16, Theme.Muted);
+            Ui.TextView(scene, "Caption", button, 32, 78, 124, 22, caption, 16, Theme.Muted);
             if (use is null) button.AddComponent<Button>().Interactable = false;
             else Ui.Clickable(button, use, key);
             Ui.KeyHint(scene, button, 76, 6, key.ToString()).FontSize = 16;
@@ -68,9 +70,20 @@ internal static class MainScreenBuilder
                 ui.Img_Sound = Ui.Paint(icon, Theme.SoundOn);
                 ui.Spr_Sound = [Theme.SoundOff, Theme.SoundOn];
             }
+            else if (caption == "Statistics")
+            {
+                // A little bar chart.
+                for (var b = 0; b < 3; b++)
+                {
+                    var bar = Ui.View(scene, "Bar", button, 21 + b * 11, 44, 8, 12 + b * 8);
+                    bar.Pivot = new(0.5f, 1);
+                    Ui.Paint(bar, Theme.Solid).Color = Theme.Gold;
+                }
+            }
             else
             {
-                Ui.TextView(scene, "Glyph", button, 0, 0, 60, 60, caption[..1], 26, Theme.Gold, bold: true, anchor: Ui.Centre);
+                var glyph = caption == "Settings" ? "⚙" : caption[..1];
+                Ui.TextView(scene, "Glyph", button, 0, 0, 60, 60, glyph, caption == "Settings" ? 32 : 26, Theme.Gold, bold: true, anchor: Ui.Centre);
             }
             row.Items[i] = button;
         }

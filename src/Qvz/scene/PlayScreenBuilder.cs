@@ -13,6 +13,7 @@ internal static class PlayScreenBuilder
 
         Ui.ButtonView(scene, "ButtonHome", screen, 1200, 58, 110, 52, Theme.Pill, "HOME", 20, Theme.Text, ui.Button_Home, Key.H);
         Ui.KeyHint(scene, screen, 1200, 98, "H");
+        WalkAwayButton.Build(scene, screen, ui);
 
         var banner = Ui.View(scene, "RungBanner", screen, 190, 58, 300, 56);
         Ui.Paint(banner, Theme.Pill);

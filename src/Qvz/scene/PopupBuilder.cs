@@ -14,10 +14,10 @@ internal static class PopupBuilder
         BuildResult(scene, ui);
     }
 
-    private static SceneObject Popup(Scene scene, string name, float w, float h, out SceneObject card)
+    private static SceneObject Popup(Scene scene, string name, float w, float h, out SceneObject card, Sprite? backdrop = null)
     {
         var layer = Ui.Layer(scene, name, null);
-        Ui.Paint(layer, Theme.Backdrop, catchesPointer: true);
+        Ui.Paint(layer, backdrop ?? Theme.Backdrop, catchesPointer: true);
         card = Ui.View(scene, "Card", layer, 640, 360, w, h);
         Ui.Paint(card, Theme.Card, catchesPointer: true);
         layer.SetActive(false);
@@ -37,15 +37,23 @@ internal static class PopupBuilder
 
     private static void BuildResult(Scene scene, UIController ui)
     {
-        ui.ResultPopup = Popup(scene, "ResultPopup", 800, 420, out var card);
-        ui.txt_ResultMessage = Ui.TextView(scene, "txt_ResultMessage", card, 400, 95, 720, 130, "", 30, Theme.Text, bold: true);
-        Ui.TextView(scene, "AmountCaption", card, 400, 182, 500, 26, "PRIZE (₹)", 18, Theme.Muted, bold: true);
+        // Dimmed less, so that the marked options show through below an ended game's card.
+        ui.ResultPopup = Popup(scene, "ResultPopup", 800, 420, out var card, Theme.LightBackdrop);
+        var heading = Ui.TextView(scene, "txt_ResultHeading", card, 400, 30, 720, 30, "", 22, Theme.Gold, bold: true);
+        ui.txt_ResultMessage = Ui.TextView(scene, "txt_ResultMessage", card, 400, 95, 720, 100, "", 30, Theme.Text, bold: true);
+        var caption = Ui.TextView(scene, "AmountCaption", card, 400, 182, 500, 26, "PRIZE (₹)", 18, Theme.Muted, bold: true);
         ui.txt_WonAmount = Ui.TextView(scene, "txt_WonAmount", card, 400, 232, 600, 70, "", 60, Theme.Gold, bold: true);
         ui.ButtonResultNext = Ui.ButtonView(scene, "ButtonResultNext", card, 260, 338, 260, 66, Theme.GoldPlate, "NEXT", 28, Theme.Ink, ui.Button_ResultNext, Key.Enter);
         Ui.KeyHint(scene, ui.ButtonResultNext, 130, 82, "Enter");
         var home = Ui.ButtonView(scene, "ButtonResultHome", card, 540, 338, 260, 66, Theme.Plate, "HOME", 28, Theme.Text, ui.Button_ResultHome, Key.H);
         Ui.KeyHint(scene, home, 130, 82, "H");
+        var statistics = Ui.ButtonView(scene, "ButtonResultStatistics", card, 310, 428, 260, 66, Theme.Plate, "STATISTICS", 26, Theme.Text, ui.Button_Statistics, Key.T);
+        Ui.KeyHint(scene, statistics, 130, 82, "T");
+        var summary = GameSummary.Build(scene, card, 450, 300);
+        ui.ResultSummary = summary.Require<GameSummary>();
         var layout = ui.ResultPopup.AddComponent<ResultButtons>();
-        (layout.Next, layout.Home, layout.BesideX, layout.AloneX) = (ui.ButtonResultNext, home, 540, 400);
+        (layout.Card, layout.Next, layout.Home, layout.Statistics, layout.Summary) = (card, ui.ButtonResultNext, home, statistics, summary);
+        layout.Centred = [heading.Owner, ui.txt_ResultMessage.Owner, caption.Owner, ui.txt_WonAmount.Owner];
+        ui.ResultMarks = ResultMarksBuilder.Build(scene, ui, heading);
     }
 }

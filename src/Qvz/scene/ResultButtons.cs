@@ -1,18 +1,46 @@
+using System.Numerics;
 using Qvz.Engine.Core;
+using Qvz.Engine.Views;
 
 namespace Qvz.Composition;
 
-/// <summary>Keeps the result popup's Home button centred when it stands alone, and beside Next when Next shows.</summary>
+/// <summary>
+/// Lays the result popup out for what it shows. A result that offers Next keeps the short card with Next and Home
+/// side by side; an ended game's result (Next hidden) gets a wider card higher up, with the game's summary and the
+/// statistics button beside Home, that leaves the marked options in view below it.
+/// </summary>
 internal sealed class ResultButtons : Component
 {
+    public SceneObject Card = null!;
     public SceneObject Next = null!;
     public SceneObject Home = null!;
-    public float BesideX;
-    public float AloneX;
+    public SceneObject Statistics = null!;
+    public SceneObject Summary = null!;
+
+    /// <summary>Heading, message, amount caption and amount, each kept on the card's centre line.</summary>
+    public SceneObject[] Centred = [];
+
+    private static readonly Layout Short = new(360, 800, 420, [30, 95, 182, 232], 0, 338, 260, 540);
+    private static readonly Layout Tall = new(262, 900, 500, [32, 94, 160, 202], 306, 434, 310, 590);
+    private bool? _ended;
 
     protected override void Update()
     {
-        var x = Next.ActiveSelf ? BesideX : AloneX;
-        if (Home.LocalX != x) Home.LocalX = x;
+        var ended = !Next.ActiveSelf;
+        if (_ended == ended) return;
+        _ended = ended;
+        var layout = ended ? Tall : Short;
+        Card.LocalPosition = Card.LocalPosition with { Y = layout.CentreY };
+        Card.Size = new Vector2(layout.Width, layout.Height);
+        Card.Require<Image>().Sprite = ended ? Theme.TallCard : Theme.Card;
+        for (var i = 0; i < Centred.Length; i++) Centred[i].LocalPosition = new Vector3(layout.Width / 2, layout.CentredY[i], 0);
+        Summary.SetActive(ended);
+        Summary.LocalPosition = new Vector3(layout.Width / 2, layout.SummaryY, 0);
+        Statistics.SetActive(ended);
+        Statistics.LocalPosition = new Vector3(layout.FirstX, layout.ButtonsY, 0);
+        Next.LocalPosition = new Vector3(layout.FirstX, layout.ButtonsY, 0);
+        Home.LocalPosition = new Vector3(layout.SecondX, layout.ButtonsY, 0);
     }
+
+    private sealed record Layout(float CentreY, float Width, float Height, float[] CentredY, float SummaryY, float ButtonsY, float FirstX, float SecondX);
 }

@@ -42,6 +42,8 @@ internal static class Theme
 
     public static readonly Sprite Backdrop = new(SpriteShape.Rect) { Fill = new Rgba(4, 2, 18, 185) };
 
+    public static readonly Sprite LightBackdrop = Backdrop with { Fill = new Rgba(4, 2, 18, 140) };
+
     public static readonly Sprite Badge = new(SpriteShape.Ellipse)
     {
         Fill = InkLight, FillBottom = Ink, Edge = Gold, EdgeWidth = 2.5f, Glow = new Rgba(79, 195, 255, 60), GlowSize = 8,
@@ -82,4 +84,57 @@ internal static class Theme
     public static readonly Sprite SoundOn = new(SpriteShape.Ellipse) { Fill = Green, FillBottom = Rgba.Hex("#0f8a5a") };
 
     public static readonly Sprite SoundOff = new(SpriteShape.Ellipse) { Fill = Muted, FillBottom = Rgba.Hex("#555080") };
+
+    // A result's options: the right one bright with a tick, a wrong choice dark with a cross, so that they differ in
+    // lightness and mark as well as in hue.
+    public static readonly Sprite RightPlate = new(SpriteShape.Lozenge)
+    {
+        Fill = Rgba.Hex("#1fae7a"), FillBottom = Rgba.Hex("#0c6b4a"), Edge = Rgba.Hex("#c8ffe6"), EdgeWidth = 4, Glow = new Rgba(46, 229, 157, 90), GlowSize = 12,
+    };
+
+    public static readonly Sprite WrongPlate = new(SpriteShape.Lozenge)
+    {
+        Fill = Rgba.Hex("#5a0f1c"), FillBottom = Rgba.Hex("#2a0610"), Edge = Red, EdgeWidth = 2.5f,
+    };
+
+    public static readonly Sprite MarkDisc = new(SpriteShape.Ellipse) { Fill = Rgba.Hex("#f4f1ff"), Edge = Ink, EdgeWidth = 2 };
+
+    public static readonly Sprite Tile = new(SpriteShape.RoundedRect)
+    {
+        Fill = new Rgba(255, 255, 255, 14), Edge = new Rgba(169, 163, 214, 110), EdgeWidth = 1.5f, Roundness = 0.18f,
+    };
+
+    public static readonly Sprite Focus = new(SpriteShape.RoundedRect)
+    {
+        Fill = new Rgba(245, 197, 66, 34), Edge = Gold, EdgeWidth = 2.5f, Roundness = 0.3f,
+    };
+
+    public static readonly Sprite Solid = new(SpriteShape.Rect);
+
+    public static readonly Sprite Track = new(SpriteShape.RoundedRect) { Fill = new Rgba(255, 255, 255, 30), Edge = new Rgba(169, 163, 214, 120), EdgeWidth = 1, Roundness = 1 };
+
+    public static readonly Sprite TrackFill = new(SpriteShape.RoundedRect) { Fill = Rgba.Hex("#ffd86b"), FillBottom = Rgba.Hex("#d09a22"), Roundness = 0.25f };
+
+    public static readonly Sprite Knob = new(SpriteShape.Ellipse) { Fill = Text, Edge = Gold, EdgeWidth = 2.5f, Glow = new Rgba(0, 0, 0, 110), GlowSize = 5 };
+
+    public static readonly Sprite WalkPlate = new(SpriteShape.RoundedRect)
+    {
+        Fill = InkLight, FillBottom = Ink, Edge = Cyan, EdgeWidth = 2, Roundness = 0.3f, Glow = new Rgba(79, 195, 255, 60), GlowSize = 8,
+    };
+
+    public static readonly Sprite BarWalked = new(SpriteShape.RoundedRect) { Fill = Rgba.Hex("#7fdcff"), FillBottom = Rgba.Hex("#2f6bff"), Roundness = 0.25f };
+
+    public static readonly Sprite BarLost = new(SpriteShape.RoundedRect) { Fill = Rgba.Hex("#b7b0e6"), FillBottom = Rgba.Hex("#5b5494"), Roundness = 0.25f };
+
+    public static readonly Sprite GoldPlateRound = new(SpriteShape.RoundedRect)
+    {
+        Fill = Rgba.Hex("#ffd86b"), FillBottom = Rgba.Hex("#d09a22"), Edge = Rgba.Hex("#fff2c0"), EdgeWidth = 2, Roundness = 1,
+    };
+
+    // Large cards and panels: the same looks with corners that stay small at their size.
+    public static readonly Sprite ScreenCard = Card with { Roundness = 0.035f };
+
+    public static readonly Sprite TallCard = Card with { Roundness = 0.07f };
+
+    public static readonly Sprite Panel = Tile with { Roundness = 0.04f };
 }

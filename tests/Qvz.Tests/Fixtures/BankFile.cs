@@ -8,7 +8,8 @@ public static class BankFile
     /// <summary>Question i has options "Qi-A" … "Qi-D"; its answer cycles 1, 2, 3, 4 (question 1 → 2).</summary>
     public static int AnswerOf(int id) => id % 4 + 1;
 
-    public static void Write(string path, int rows)
+    /// <param name="category">The remark (category) of question i; "Test" for all without it.</param>
+    public static void Write(string path, int rows, Func<int, string>? category = null)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         if (File.Exists(path)) File.Delete(path);
@@ -31,7 +32,7 @@ public static class BankFile
                 insert.Parameters["$c"].Value = $"Q{i}-C";
                 insert.Parameters["$d"].Value = $"Q{i}-D";
                 insert.Parameters["$ans"].Value = AnswerOf(i);
-                insert.Parameters["$r"].Value = "Test";
+                insert.Parameters["$r"].Value = category?.Invoke(i) ?? "Test";
                 insert.ExecuteNonQuery();
             }
             tx.Commit();

@@ -131,16 +131,16 @@ public sealed class MenuActionTests : IDisposable
     [Fact]
     public void The_row_stays_centred_with_no_gap_whether_the_more_apps_button_shows_or_not()
     {
-        string[] row = ["ButtonLeaderboard", "ButtonAchievements", "ButtonShare", "ButtonSound", "ButtonRate", "ButtonPrivacy", "ButtonMoreapps"];
+        string[] row = ["ButtonLeaderboard", "ButtonAchievements", "ButtonShare", "ButtonSound", "ButtonRate", "ButtonPrivacy", "ButtonStatistics", "ButtonSettings", "ButtonMoreapps"];
         float[] Centres() => row.Select(_game.View).Where(v => v.ActiveSelf).Select(v => v.WorldRect.Min.X + v.WorldRect.Size.X / 2).ToArray();
 
         Assert.False(_game.View("ButtonMoreapps").ActiveSelf);
-        Assert.Equal([290, 430, 570, 710, 850, 990], Centres());
+        Assert.Equal([192, 320, 448, 576, 704, 832, 960, 1088], Centres());
 
         _game.View("ButtonMoreapps").SetActive(true);
         _game.Host.Step();
 
-        Assert.Equal([220, 360, 500, 640, 780, 920, 1060], Centres());
+        Assert.Equal([128, 256, 384, 512, 640, 768, 896, 1024, 1152], Centres());
     }
 
     [Fact]

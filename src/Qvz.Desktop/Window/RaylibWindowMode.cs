@@ -1,0 +1,28 @@
+using Qvz.Engine.Platform;
+using Raylib_cs;
+
+namespace Qvz.Desktop.Window;
+
+/// <summary>
+/// Full screen for the window, as a borderless window over the whole screen. The game may ask from any thread (its
+/// first frame runs beside the window's opening); raylib is asked on the main thread, before the next frame.
+/// </summary>
+internal sealed class RaylibWindowMode : IWindowMode
+{
+    private volatile bool _wanted;
+    private bool _applied;
+
+    public bool FullScreen
+    {
+        get => _wanted;
+        set => _wanted = value;
+    }
+
+    /// <summary>On the main thread: brings the window to the mode asked for.</summary>
+    public void Apply()
+    {
+        if (_wanted == _applied) return;
+        Raylib.ToggleBorderlessWindowed();
+        _applied = _wanted;
+    }
+}

@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+using Qvz.Engine.Diagnostics;
+using Qvz.Engine.Platform;
+using Qvz.Platform.GameServices;
+
+namespace Qvz.Tests.Services;
+
+/// <summary>The finished games in the profile file: whole or not there, bound as parameters, and an older file brought up to date.</summary>
+public sealed class PlayRecordStoreTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("qvz-records-").FullName;
+    private readonly DebugLog _log = new(null, null, keepLines: true);
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    private string FilePath => Path.Combine(_dir, ProfileFile.FileName);
+
+    private SqliteConnection Raw()
+    {
+        var db = new SqliteConnection($"Data Source={FilePath};Pooling=False");
+        db.Open();
+        return db;
+    }
+
+    private static long Scalar(SqliteConnection db, string sql)
+    {
+        using var command = db.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static PlayRecord Game(params (string Category, bool Right)[] answers) =>
+        new(PlayEnd.Lost, answers.Length, 0, "0", 0, 10, [.. answers.Select((a, i) => new AnswerRecord(i + 1, 100 + i, a.Category, a.Right))]);
+
+    [Fact]
+    public void A_process_killed_while_writing_games_leaves_every_earlier_game_whole_and_the_last_one_whole_or_absent()
+    {
+        var writer = Path.Combine(AppContext.BaseDirectory, "ProfileWriter.dll");
+        for (var round = 0; round < 3; round++)
+        {
+            using var process = Process.Start(new ProcessStartInfo("dotnet", [writer, _dir, "games"]) { RedirectStandardOutput = true })!;
+            var lastDone = 0L;
+            for (var lines = 0; lines < 30 + round * 20; lines++)
+                lastDone = long.Parse(process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the writer stopped"));
+            process.Kill();
+            process.WaitForExit();
+
+            using (var store = ProfileFile.Open(_dir, _log))
+                Assert.True(store.Games.Totals(store.CurrentPlayer!.Value.Id, 1).Played >= lastDone);
+            using var db = Raw();
+            Assert.Equal(Scalar(db, "SELECT max(id) FROM games"), Scalar(db, "SELECT count(*) FROM games"));
+            Assert.Equal(0, Scalar(db, "SELECT count(*) FROM games g WHERE answer_count != (SELECT count(*) FROM answers a WHERE a.game_id = g.id)"));
+            Assert.Equal(0, Scalar(db, "SELECT count(*) FROM answers a WHERE NOT EXISTS (SELECT 1 FROM games g WHERE g.id = a.game_id)"));
+        }
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void Texts_are_kept_as_they_are_and_each_player_and_the_guest_read_only_their_own()
+    {
+        const string hostile = "Robert'); DROP TABLE games;-- \"x\"";
+        using (var store = ProfileFile.Open(_dir, _log))
+        {
+            var asha = store.SignIn("Asha", 0);
+            store.Games.Save(asha.Id, Game((hostile, true), (hostile, false)), 1);
+            store.Games.Save(null, Game(("Sport", true)), 2);
+        }
+
+        using var reopened = ProfileFile.Open(_dir, _log);
+        var ashas = reopened.Games.Totals(reopened.CurrentPlayer!.Value.Id, 20);
+        Assert.Equal([new CategoryShare(hostile, 1, 2)], ashas.Categories);
+        Assert.Equal(1, ashas.Played);
+        Assert.Equal([new CategoryShare("Sport", 1, 1)], reopened.Games.Totals(null, 20).Categories);
+    }
+
+    [Fact]
+    public void The_recent_games_are_the_last_ones_oldest_first_and_the_longest_run_spans_games()
+    {
+        using var store = ProfileFile.Open(_dir, _log);
+        for (var i = 1; i <= 25; i++)
+        {
+            var won = i == 24;
+            var game = won
+                ? new PlayRecord(PlayEnd.Won, 16, 16, "7,00,00,000", 4, 500, [.. Enumerable.Range(1, 16).Select(l => new AnswerRecord(l, l, "A", true))])
+                : new PlayRecord(PlayEnd.WalkedAway, 3, 2, "2,000", 0, 30, [new AnswerRecord(1, 1, "A", true), new AnswerRecord(2, 2, "B", true)]);
+            store.Games.Save(null, game, i);
+        }
+        store.Games.Save(null, Game(("A", true), ("B", false)), 26);
+
+        var totals = store.Games.Totals(null, 20);
+        Assert.Equal(26, totals.Played);
+        Assert.Equal(1, totals.Won);
+        Assert.Equal((16, "7,00,00,000"), (totals.BestPrizeLevel, totals.BestPrize));
+        Assert.Equal(20, totals.Recent.Count);
+        Assert.Equal(PlayEnd.Won, totals.Recent[^3].End);
+        Assert.Equal(PlayEnd.Lost, totals.Recent[^1].End);
+        // 23 walk-aways of two right, the win's sixteen, one more walk-away, then one right before the wrong one.
+        Assert.Equal(23 * 2 + 16 + 2 + 1, totals.LongestRun);
+    }
+
+    [Fact]
+    public void A_profile_of_the_version_before_the_statistics_keeps_its_players_and_scores_and_gains_empty_statistics()
+    {
+        using (var store = ProfileFile.Open(_dir, _log))
+        {
+            var asha = store.SignIn("Asha", 0);
+            store.AddScore("TopPlayers", asha.Id, 700, 0, 1);
+        }
+        using (var db = Raw())
+        {
+            using var back = db.CreateCommand();
+            back.CommandText = "DROP TABLE answers; DROP TABLE games; PRAGMA user_version = 1;";
+            back.ExecuteNonQuery();
+        }
+
+        using var upgraded = ProfileFile.Open(_dir, _log);
+        var player = upgraded.CurrentPlayer!.Value;
+        Assert.Equal("Asha", player.Name);
+        Assert.Equal(700, upgraded.Entry("TopPlayers", player.Id, long.MinValue)!.Value.Value);
+        Assert.Equal(PlayTotals.None, upgraded.Games.Totals(player.Id, 20));
+        upgraded.Games.Save(player.Id, Game(("Sport", true)), 5);
+        Assert.Equal(1, upgraded.Games.Totals(player.Id, 20).Played);
+        Assert.Empty(_log.Lines);
+    }
+}
