@@ -165,6 +165,8 @@ public static class DesktopHost
         using var http = prepared.Http;
         var picture = prepared.Picture;
         using var canvas = picture is null ? new CanvasTarget(Scene.DefaultCanvas) : new CanvasTarget(Scene.DefaultCanvas, picture.Canvas.Pixels);
+        // Each copy on the CPU is freed as soon as the driver holds it, so that no two stand beside their textures.
+        picture?.Canvas.Dispose();
         // With the picture taken the glyph atlas can wait until OpenGL first draws; without, it is needed now.
         using var fonts = canvas.TookPixels ? prepared.Fonts.Set! : prepared.Fonts.Finish(log);
         using var textures = new TextureCache(log);
@@ -176,7 +178,11 @@ public static class DesktopHost
         {
             loop.ShowPicture();
             prepared.Fonts.Report(log);
-            foreach (var (layer, key, copy) in picture!.Layers) canvasDrawing.AdoptLayer(layer, key, copy.Pixels);
+            foreach (var (layer, key, copy) in picture!.Layers)
+            {
+                canvasDrawing.AdoptLayer(layer, key, copy.Pixels);
+                copy.Dispose();
+            }
             loop.BeforeFirstDraw = () =>
             {
                 fonts.Atlas?.Upload();

@@ -6,13 +6,19 @@ public class FontLocatorTests
 {
     private const string DejaVu = "/fonts/DejaVuSans.ttf";
     private const string DejaVuBold = "/fonts/DejaVuSans-Bold.ttf";
+    private static readonly (string, string)[] Usual = [("/usual/DejaVuSans.ttf", "/usual/DejaVuSans-Bold.ttf")];
     private static readonly (string, string)[] System = [("/sys/Arial.ttf", "/sys/Arial Bold.ttf")];
 
     private readonly HashSet<string> _files = [];
     private readonly Dictionary<string, string> _fontconfig = [];
     private readonly List<string> _notes = [];
+    private readonly List<string> _asked = [];
 
-    private FontLocator Locator() => new(_files.Contains, p => _fontconfig.GetValueOrDefault(p), System);
+    private FontLocator Locator() => new(_files.Contains, p =>
+    {
+        _asked.Add(p);
+        return _fontconfig.GetValueOrDefault(p);
+    }, Usual, System);
 
     private void Fontconfig(string regular, string bold)
     {
@@ -37,6 +43,17 @@ public class FontLocatorTests
         Fontconfig(DejaVu, DejaVuBold);
 
         Assert.Equal(new FontFiles(DejaVu, DejaVuBold, "fontconfig"), Locator().Find("/gone.ttf", _notes));
+        Assert.Equal(["Font file not found: /gone.ttf"], _notes);
+    }
+
+    [Fact]
+    public void The_family_in_its_usual_folder_is_used_without_asking_fontconfig()
+    {
+        _files.UnionWith(["/usual/DejaVuSans.ttf", "/usual/DejaVuSans-Bold.ttf", DejaVu, DejaVuBold, "/sys/Arial.ttf"]);
+        Fontconfig(DejaVu, DejaVuBold);
+
+        Assert.Equal(new FontFiles("/usual/DejaVuSans.ttf", "/usual/DejaVuSans-Bold.ttf", "system folder"), Locator().Find("/gone.ttf", _notes));
+        Assert.Empty(_asked);
         Assert.Equal(["Font file not found: /gone.ttf"], _notes);
     }
 

@@ -27,15 +27,8 @@ internal sealed unsafe class GlyphRaster : IDisposable
     /// <summary>The glyphs of the codepoints the file has, or null when the file is missing or not a font raylib reads.</summary>
     public static GlyphRaster? Rasterise(string path, int[] codepoints, int size)
     {
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        using var file = FontFileBytes.Read(path);
+        if (file is null) return null;
         var glyphs = Load(file, codepoints, size);
         if (glyphs is null) return null;
         var missing = MissingOf(glyphs, codepoints);
@@ -49,11 +42,10 @@ internal sealed unsafe class GlyphRaster : IDisposable
         return new GlyphRaster(glyphs, codepoints.Length, missing);
     }
 
-    private static GlyphInfo* Load(byte[] file, int[] codepoints, int size)
+    private static GlyphInfo* Load(FontFileBytes file, int[] codepoints, int size)
     {
-        fixed (byte* data = file)
         fixed (int* cps = codepoints)
-            return Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+            return Raylib.LoadFontData(file.Data, file.Length, size, cps, codepoints.Length, FontType.Default);
     }
 
     private static List<int> MissingOf(GlyphInfo* glyphs, int[] codepoints)
