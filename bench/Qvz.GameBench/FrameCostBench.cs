@@ -44,9 +44,9 @@ internal static class FrameCostBench
         var data = Directory.CreateTempSubdirectory("qvz-memory-").FullName;
         try
         {
-            var emptyPeak = PeakMemory.MegabytesOf(bench, ["frames-empty", "120"]);
-            var gamePeak = PeakMemory.MegabytesOf(GameBuild.Dll, ["--data-dir", data, "--frames", "120"]);
-            Console.WriteLine(Invariant($"  peak resident memory of a 120-frame run: {gamePeak:F1} MB against empty window {emptyPeak:F1} MB: {gamePeak / emptyPeak:F2}x"));
+            var emptyPeak = PeakMemory.MegabytesOf(GameBuild.Dotnet(bench, ["frames-empty", "120"]));
+            var gamePeak = PeakMemory.MegabytesOf(GameBuild.StartInfo(["--data-dir", data, "--frames", "120"]));
+            Console.WriteLine(Invariant($"  peak resident memory of a 120-frame run of the {GameBuild.Kind}: {gamePeak:F1} MB against empty window {emptyPeak:F1} MB: {gamePeak / emptyPeak:F2}x"));
         }
         finally
         {
@@ -81,7 +81,7 @@ internal static class FrameCostBench
 
     private static List<string> Lines(string dll, params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet", [dll, .. args]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var info = GameBuild.Dotnet(dll, args);
         using var process = Process.Start(info)!;
         _ = process.StandardError.ReadToEndAsync();
         var lines = new List<string>();

@@ -1,18 +1,42 @@
+using System.Diagnostics;
+
 namespace Qvz.GameBench;
 
-/// <summary>The game as a player runs it: the Release build of src/Qvz, compiled ahead of time.</summary>
+/// <summary>
+/// The game as a player runs it: the Release build of src/Qvz, compiled to native code where this machine could
+/// link it, else its ReadyToRun build run by dotnet.
+/// </summary>
 internal static class GameBuild
 {
-    public static string Dll
+    /// <summary>How the build was compiled, for the figures' lines.</summary>
+    public static string Kind => Native is not null ? "native build" : "ReadyToRun build";
+
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args)
+    {
+        if (Native is { } native) return Redirected(new ProcessStartInfo(native, args));
+        var dll = Path.Combine(Release, "net10.0", "Qvz.dll");
+        if (!File.Exists(dll)) throw new InvalidOperationException($"{dll} is missing: build with -c Release first");
+        return Dotnet(dll, args);
+    }
+
+    /// <summary>A .NET program of this benchmark's own, run by dotnet with its output captured.</summary>
+    public static ProcessStartInfo Dotnet(string dll, IEnumerable<string> args) => Redirected(new ProcessStartInfo("dotnet", [dll, .. args]));
+
+    private static ProcessStartInfo Redirected(ProcessStartInfo info)
+    {
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        return info;
+    }
+
+    private static string? Native => Path.Combine(Release, "native", "Qvz") is var path && File.Exists(path) ? path : null;
+
+    private static string Release
     {
         get
         {
             for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                if (!File.Exists(Path.Combine(dir.FullName, "Qvz.slnx"))) continue;
-                var dll = Path.Combine(dir.FullName, "src", "Qvz", "bin", "Release", "net10.0", "Qvz.dll");
-                return File.Exists(dll) ? dll : throw new InvalidOperationException($"{dll} is missing: build with -c Release first");
-            }
+                if (File.Exists(Path.Combine(dir.FullName, "Qvz.slnx"))) return Path.Combine(dir.FullName, "src", "Qvz", "bin", "Release");
             throw new InvalidOperationException("Qvz.slnx not found above " + AppContext.BaseDirectory);
         }
     }

@@ -9,9 +9,8 @@ namespace Qvz.GameBench;
 /// </summary>
 internal static class PeakMemory
 {
-    public static double MegabytesOf(string dll, IEnumerable<string> args)
+    public static double MegabytesOf(ProcessStartInfo info)
     {
-        var info = new ProcessStartInfo("dotnet", [dll, .. args]) { RedirectStandardOutput = true, RedirectStandardError = true };
         using var process = Process.Start(info)!;
         _ = process.StandardOutput.ReadToEndAsync();
         _ = process.StandardError.ReadToEndAsync();
@@ -32,7 +31,7 @@ internal static class PeakMemory
             Thread.Sleep(2);
         }
         process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} ended with {process.ExitCode}");
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(info.FileName)} {string.Join(' ', info.ArgumentList)} ended with {process.ExitCode}");
         return peak / 1024.0;
     }
 }

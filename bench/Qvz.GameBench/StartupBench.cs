@@ -14,7 +14,7 @@ internal static partial class StartupBench
     {
         var (empty, first, later) = Measure(runs);
         var reference = Median(empty);
-        Console.WriteLine($"process start to first frame, median of {runs} runs");
+        Console.WriteLine($"process start to first frame, median of {runs} runs, the game's {GameBuild.Kind}");
         Console.WriteLine($"empty raylib-cs window (reference)  {reference,6:F0} ms");
         Console.WriteLine($"game, first launch                  {Median(first),6:F0} ms   ratio {Median(first) / reference:F2}x");
         Console.WriteLine($"game, later launch                  {Median(later),6:F0} ms   ratio {Median(later) / reference:F2}x");
@@ -25,8 +25,8 @@ internal static partial class StartupBench
     {
         var (empty, first, later) = Measure(runs);
         var reference = Median(empty);
-        Console.WriteLine(FormattableString.Invariant($"  start-up, process start to first frame (median of {runs}), first launch: {Median(first):F0} ms against empty window {reference:F0} ms: {Median(first) / reference:F2}x"));
-        Console.WriteLine(FormattableString.Invariant($"  start-up, process start to first frame (median of {runs}), later launch: {Median(later):F0} ms against empty window {reference:F0} ms: {Median(later) / reference:F2}x"));
+        Console.WriteLine(FormattableString.Invariant($"  start-up of the {GameBuild.Kind}, process start to first frame (median of {runs}), first launch: {Median(first):F0} ms against empty window {reference:F0} ms: {Median(first) / reference:F2}x"));
+        Console.WriteLine(FormattableString.Invariant($"  start-up of the {GameBuild.Kind}, process start to first frame (median of {runs}), later launch: {Median(later):F0} ms against empty window {reference:F0} ms: {Median(later) / reference:F2}x"));
     }
 
     private static (List<double> Empty, List<double> First, List<double> Later) Measure(int runs)
@@ -40,9 +40,9 @@ internal static partial class StartupBench
             var data = Directory.CreateTempSubdirectory("qvz-startup-").FullName;
             try
             {
-                empty.Add(Measure(Path.Combine(here, "Qvz.Bench.dll"), ["startup-empty"], EmptyLine()));
-                first.Add(Measure(GameBuild.Dll, ["--data-dir", data, "--frames", "1"], GameLine()));
-                later.Add(Measure(GameBuild.Dll, ["--data-dir", data, "--frames", "1"], GameLine()));
+                empty.Add(Measure(GameBuild.Dotnet(Path.Combine(here, "Qvz.Bench.dll"), ["startup-empty"]), EmptyLine()));
+                first.Add(Measure(GameBuild.StartInfo(["--data-dir", data, "--frames", "1"]), GameLine()));
+                later.Add(Measure(GameBuild.StartInfo(["--data-dir", data, "--frames", "1"]), GameLine()));
             }
             finally
             {
@@ -52,14 +52,13 @@ internal static partial class StartupBench
         return (empty, first, later);
     }
 
-    private static double Measure(string dll, string[] args, Regex line)
+    private static double Measure(ProcessStartInfo info, Regex line)
     {
-        var info = new ProcessStartInfo("dotnet", [dll, .. args]) { RedirectStandardOutput = true, RedirectStandardError = true };
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         var match = line.Match(output);
-        if (!match.Success) throw new InvalidOperationException($"{Path.GetFileName(dll)} printed no start-up time:\n{output}");
+        if (!match.Success) throw new InvalidOperationException($"{Path.GetFileName(info.FileName)} printed no start-up time:\n{output}");
         return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
     }
 

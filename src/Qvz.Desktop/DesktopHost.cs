@@ -42,11 +42,6 @@ public static class DesktopHost
         var trace = options.Trace;
         RaylibLog.Install();
         var services = Task.Run(open);
-        _ = Task.Run(() =>
-        {
-            CodeWarmUp.Drawing();
-            trace.Mark("drawing code compiled");
-        });
         var fonts = Task.Run(() =>
         {
             var faces = FontSet.Prepare(options.FontPath, FontLocator.ForThisMachine(), trace);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Qvz.Engine.Time;
 
 namespace Qvz.Engine.Core;
@@ -7,8 +8,12 @@ namespace Qvz.Engine.Core;
 /// Behaviour attached to a scene object. Life cycle: Created (when added), Start (before its first frame),
 /// Update (once a frame while active), Destroyed, ApplicationQuit.
 /// </summary>
+// Delayed calls find their method by name, so a component's methods are kept when the game is compiled to native code.
+[DynamicallyAccessedMembers(CalledByName)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes CalledByName = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     public SceneObject Owner { get; internal set; } = null!;
 
     public Scene Scene => Owner.Scene;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Qvz.Engine.Time;
 
@@ -36,10 +37,17 @@ public sealed class Scheduler(IClock clock)
 
     internal void Invoke(Component owner, string methodName, double delay)
     {
-        var method = MethodCache.GetOrAdd((owner.GetType(), methodName), key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
-            ?? throw new MissingMethodException(key.Item1.Name, key.Item2));
+        var method = Find(owner.GetType(), methodName);
         _active.Add(new Routine(owner, methodName, null, method) { WakeAt = clock.Now + Math.Max(0, delay) });
+    }
+
+    private static MethodInfo Find([DynamicallyAccessedMembers(Component.CalledByName)] Type type, string name)
+    {
+        if (MethodCache.TryGetValue((type, name), out var cached)) return cached;
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?? throw new MissingMethodException(type.Name, name);
+        MethodCache[(type, name)] = method;
+        return method;
     }
 
     internal void CancelInvokes(Component owner, string? methodName = null)
