@@ -6,6 +6,7 @@ using Qvz.Game;
 using Qvz.Platform.GameServices;
 using Qvz.QuestionBank;
 using Qvz.Services;
+using Qvz.Stats;
 
 namespace Qvz.GameBench;
 
@@ -25,7 +26,7 @@ internal static class LeaderboardBench
             Directory.CreateDirectory(data);
             BankWriter.Write(Path.Combine(assets, UIController.BankName), 100);
             var rows = Seed(data, players);
-            using var client = new LocalGameServices(data, new Engine.Diagnostics.DebugLog(null, null), GameAchievements.Catalog);
+            using var client = new LocalGameServices(data, new Engine.Diagnostics.DebugLog(null, null), GameAchievements.Catalog, [StatisticsSchema.Tables]);
             using var host = new HeadlessHost(data, platform: (_, p) => p with { GameServices = client });
             MainScene.Build(host.Scene, new AppPaths(data, assets));
             host.Step();
@@ -68,7 +69,7 @@ internal static class LeaderboardBench
     private static int Seed(string data, int players)
     {
         using var log = new Engine.Diagnostics.DebugLog(null, null);
-        using var store = ProfileFile.Open(data, log);
+        using var store = ProfileFile.Open(data, log, [StatisticsSchema.Tables]);
         var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         var random = new Random(7);
         var rows = 0;

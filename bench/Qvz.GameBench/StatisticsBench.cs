@@ -2,11 +2,11 @@ using Microsoft.Data.Sqlite;
 using Qvz.Composition;
 using Qvz.Engine.Hosting;
 using Qvz.Engine.Input;
-using Qvz.Engine.Platform;
 using Qvz.Game;
 using Qvz.Platform.GameServices;
 using Qvz.QuestionBank;
 using Qvz.Services;
+using Qvz.Stats;
 
 namespace Qvz.GameBench;
 
@@ -33,24 +33,27 @@ internal static class StatisticsBench
             double[] save;
             var answers = 0;
             using (var log = new Engine.Diagnostics.DebugLog(null, null))
-            using (var store = ProfileFile.Open(data, log))
+            using (var store = ProfileFile.Open(data, log, [StatisticsSchema.Tables]))
             {
                 var player = store.SignIn("Lena", 0);
+                var stored = new PlayRecordStore(store);
                 for (var g = 0; g < games; g++)
                 {
                     var game = Game(random);
                     answers += game.Answers.Count;
-                    store.Games.Save(player.Id, game, g);
+                    stored.Save(player.Id, game, g);
                 }
                 SqliteConnection.ClearAllPools();
                 var extra = 0;
-                save = Timing.Sample(200, _ => store.Games.Save(null, Game(random), extra++));
+                save = Timing.Sample(200, _ => stored.Save(null, Game(random), extra++));
             }
 
-            using var client = new LocalGameServices(data, new Engine.Diagnostics.DebugLog(null, null), GameAchievements.Catalog);
-            var totals = Timing.Sample(100, _ => client.Totals(20));
-            using var host = new HeadlessHost(data, platform: (_, p) => p with { GameServices = client, Records = client });
-            MainScene.Build(host.Scene, new AppPaths(data, assets));
+            var quiet = new Engine.Diagnostics.DebugLog(null, null);
+            using var client = new LocalGameServices(data, quiet, GameAchievements.Catalog, [StatisticsSchema.Tables]);
+            var records = new ProfileRecords(client, quiet);
+            var totals = Timing.Sample(100, _ => records.Totals(20));
+            using var host = new HeadlessHost(data, platform: (_, p) => p with { GameServices = client });
+            MainScene.Build(host.Scene, new AppPaths(data, assets), records: records);
             host.Step();
             var open = Timing.Sample(200, _ =>
             {

@@ -14,6 +14,7 @@ using Qvz.Platform.Share;
 using Qvz.QuestionBank;
 using Qvz.Services;
 using Qvz.Settings;
+using Qvz.Stats;
 
 var (options, error) = GameOptions.Parse(args);
 if (options is { Version: true, Help: false })
@@ -51,6 +52,7 @@ DebugLog? log = null;
 AppPaths? paths = null;
 Task? warmUp = null;
 LocalGameServices? gameServices = null;
+IPlayRecords? records = null;
 var windowThread = Environment.CurrentManagedThreadId;
 try
 {
@@ -69,20 +71,21 @@ try
         CrashReport.Install(log);
         var settings = new SettingsStore(dataDir, log, SettingsKeys.All);
         paths = new AppPaths(dataDir, AppPaths.DefaultAssetsDir);
-        gameServices = new LocalGameServices(dataDir, log, GameAchievements.Catalog);
+        // The statistics live in the game services' profile, so that a game's end is one step of it.
+        gameServices = new LocalGameServices(dataDir, log, GameAchievements.Catalog, [StatisticsSchema.Tables]);
+        records = new ProfileRecords(gameServices, log);
         trace.Mark("log and settings opened");
         var clipboard = new RaylibClipboard(log, windowThread);
         return new HostServices(log, settings, desktopServices => desktopServices with
         {
             GameServices = gameServices,
-            Records = gameServices,
             ShareSheet = new ClipboardShareSheet(clipboard),
             UrlOpener = new UrlOpenerNotices(desktopServices.UrlOpener, clipboard),
         });
     }, scene =>
     {
         warmUp!.Wait();
-        MainScene.Build(scene, paths!, options.Diagnostic, new MoreAppsFeed(options.MoreAppsUrl, options.MoreAppsId), options.AdsDemo);
+        MainScene.Build(scene, paths!, options.Diagnostic, new MoreAppsFeed(options.MoreAppsUrl, options.MoreAppsId), options.AdsDemo, records);
         trace.Mark("scene built");
     });
 }

@@ -1,20 +1,21 @@
 using Qvz.Engine.Diagnostics;
-using Qvz.Engine.Platform;
 using Qvz.Platform.GameServices;
+using Qvz.Stats;
 
 // Writes to the profile as fast as it can, printing each change once it is committed, until it is killed; the test
 // checks the file it leaves behind. "scores" (the default) adds scores 1, 2, 3…; "games" adds finished games of
 // sixteen answers each.
 using var log = new DebugLog(null, null);
-using var store = ProfileFile.Open(args[0], log);
+using var store = ProfileFile.Open(args[0], log, [StatisticsSchema.Tables]);
 var player = store.CurrentPlayer ?? store.SignIn("Writer", 0);
 if (args.Length > 1 && args[1] == "games")
 {
+    var games = new PlayRecordStore(store);
     var answers = Enumerable.Range(1, 16).Select(level => new AnswerRecord(level, level, "Category " + level % 5, level % 7 != 0)).ToArray();
     var game = new PlayRecord(PlayEnd.Won, 16, 16, "7,00,00,000", 2, 300, answers);
-    for (var n = store.Games.Totals(player.Id, 1).Played + 1; ; n++)
+    for (var n = games.Totals(player.Id, 1).Played + 1; ; n++)
     {
-        store.Games.Save(player.Id, game, n);
+        games.Save(player.Id, game, n);
         Console.WriteLine(n);
     }
 }

@@ -141,10 +141,10 @@ public sealed class BrokenFilesTests
         using var g = new ProfileGame(prepare: t =>
         {
             var profile = Path.Combine(t.DataDir, "profile.db");
-            using (var store = Platform.GameServices.ProfileFile.Open(t.DataDir, new Engine.Diagnostics.DebugLog(null, null)))
+            using (var store = Platform.GameServices.ProfileFile.Open(t.DataDir, new Engine.Diagnostics.DebugLog(null, null), [Stats.StatisticsSchema.Tables]))
             {
                 var asha = store.SignIn("Asha", 0);
-                store.Games.Save(asha.Id, new Engine.Platform.PlayRecord(Engine.Platform.PlayEnd.Lost, 1, 0, "0", 0, 3, [new Engine.Platform.AnswerRecord(1, 1, "Art", false)]), 1);
+                new Stats.PlayRecordStore(store).Save(asha.Id, new Stats.PlayRecord(Stats.PlayEnd.Lost, 1, 0, "0", 0, 3, [new Stats.AnswerRecord(1, 1, "Art", false)]), 1);
             }
             Spoil(profile, spoil);
             if (spoil.Contains("writable_schema")) Spoil(profile, "UPDATE games SET prize = NULL");
@@ -160,7 +160,7 @@ public sealed class BrokenFilesTests
         g.Relaunch();
 
         Assert.Equal("Ravi", g.Client.PlayerName);
-        Assert.Equal(1, g.Client.Totals(20).Played);
+        Assert.Equal(1, g.Records.Totals(20).Played);
         Assert.DoesNotContain(game.Log, l => l.Contains("Unhandled"));
     }
 }

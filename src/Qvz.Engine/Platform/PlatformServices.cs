@@ -17,9 +17,6 @@ public sealed record PlatformServices
 
     public IShareSheet ShareSheet { get; init; } = NoShareSheet.Instance;
 
-    /// <summary>The player's finished games; a host that keeps none answers with a guest who has no games.</summary>
-    public IPlayRecords Records { get; init; } = NoPlayRecords.Instance;
-
     public IWindowMode Window { get; init; } = new NoWindow();
 
     internal void AttachTo(Scene scene)

@@ -7,18 +7,18 @@ using Qvz.Platform.Overlays;
 namespace Qvz.Platform.GameServices;
 
 /// <summary>
-/// Game services kept on this computer: the players who signed in here, their scores, achievements and finished
-/// games in the profile file, and the platform's views drawn as overlays over the game. Answers arrive on the main
-/// thread at the end of the frame that asked. The games of nobody signed in are kept for the guest. Scores, unlocks
-/// and games live in the one profile, so a batch of records takes in the scores and unlocks made within it.
+/// Game services kept on this computer: the players who signed in here, their scores and achievements in the profile
+/// file, and the platform's views drawn as overlays over the game. Answers arrive on the main thread at the end of
+/// the frame that asked. The owners' tables live in the same profile (what nobody signed in keeps there is the
+/// guest's), so a batch of the profile takes in the scores and unlocks made within it.
 /// </summary>
-public sealed class LocalGameServices(string dataDir, DebugLog log, GameServicesCatalog catalog, TimeProvider? time = null)
-    : IGameServices, ISignInClient, ILeaderboardsClient, IAchievementsClient, IPlayRecords, ISceneBound, IDisposable
+public sealed class LocalGameServices(string dataDir, DebugLog log, GameServicesCatalog catalog, IReadOnlyList<ProfileTables> owners, TimeProvider? time = null)
+    : IGameServices, ISignInClient, ILeaderboardsClient, IAchievementsClient, ISceneBound, IDisposable
 {
     private readonly TimeProvider _time = time ?? TimeProvider.System;
 
     // Opening the file (and SQLite itself, the first time) takes a while; it happens beside the start-up.
-    private readonly Task<ProfileStore> _opening = Task.Run(() => ProfileFile.Open(dataDir, log));
+    private readonly Task<ProfileStore> _opening = Task.Run(() => ProfileFile.Open(dataDir, log, owners));
     private ProfileStore? _store;
     private Scene? _scene;
     private SignInOverlay? _signIn;
@@ -37,6 +37,13 @@ public sealed class LocalGameServices(string dataDir, DebugLog log, GameServices
     /// <summary>False while the profile file lacks some of the session's changes; true while it is still opening.</summary>
     public bool Persistent => !_opening.IsCompletedSuccessfully || Store.Persistent;
 
+    /// <summary>The signed-in player's name, or null for the guest.</summary>
+    public string? PlayerName => Store.CurrentPlayer?.Name;
+
+    /// <summary>
+    /// Raised on the main thread once the profile is open, then at every sign-in, within the sign-in's own batch,
+    /// with how many of the guest's rows the player took over (0 when the profile opens).
+    /// </summary>
     public event Action<int>? PlayerChanged;
 
     public void Attach(Scene scene)
@@ -107,41 +114,6 @@ public sealed class LocalGameServices(string dataDir, DebugLog log, GameServices
         Answer(onComplete, result);
     }
 
-    public string? PlayerName => Store.CurrentPlayer?.Name;
-
-    public bool Save(PlayRecord game)
-    {
-        try
-        {
-            Store.Games.Save(Store.CurrentPlayer?.Id, game, Now);
-            return true;
-        }
-        catch (SqliteException e)
-        {
-            log.Write("This game could not be added to the statistics: " + e.Message);
-            return false;
-        }
-    }
-
-    public IDisposable Batch() => Store.Batch();
-
-    public void Note(string name, int value) => Store.Note(name, value);
-
-    public int Noted(string name) => Store.Noted(name);
-
-    public PlayTotals Totals(int recent)
-    {
-        try
-        {
-            return Store.Games.Totals(Store.CurrentPlayer?.Id, recent);
-        }
-        catch (SqliteException e)
-        {
-            log.Write("The statistics could not be read: " + e.Message);
-            return PlayTotals.None;
-        }
-    }
-
     public void Dispose() => Store.Dispose();
 
     private long Now => _time.GetUtcNow().ToUnixTimeSeconds();
@@ -162,10 +134,10 @@ public sealed class LocalGameServices(string dataDir, DebugLog log, GameServices
     private void SignInAs(string name, Action<ServiceResult> answer)
     {
         using var batch = Store.Batch();
-        var guestGames = 0;
-        var result = Write(() => Store.SignIn(name, Now, out guestGames));
+        var guestRows = 0;
+        var result = Write(() => Store.SignIn(name, Now, out guestRows));
         answer(result);
-        if (result.Success) PlayerChanged?.Invoke(guestGames);
+        if (result.Success) PlayerChanged?.Invoke(guestRows);
     }
 
     private static ServiceResult Write(Action change)

@@ -9,7 +9,8 @@ namespace Qvz.Platform.GameServices;
 /// written loses nothing of the session and a readable file in it is still shown. A file that is not a profile we can
 /// use (damaged, another program's, an impossible version, tables without the columns read, far too large) is moved
 /// aside as a kept copy that no earlier one is replaced by, and a new one is made; a profile missing a table gets
-/// it back; a file of a newer release, or one that cannot be read, is left as it is. Each case logs one line.
+/// it back; a file of a newer release, or one that cannot be read, is left as it is. Each case logs one line. The
+/// owners that keep tables of their own in the profile register them when it is opened.
 /// </summary>
 public static class ProfileFile
 {
@@ -20,46 +21,47 @@ public static class ProfileFile
 
     internal enum Kind { Fresh, Ours, Newer, NotAProfile }
 
-    public static ProfileStore Open(string dataDir, DebugLog log)
+    public static ProfileStore Open(string dataDir, DebugLog log, IReadOnlyList<ProfileTables> owners)
     {
+        var schema = new ProfileSchema(owners);
         var path = Path.Combine(dataDir, FileName);
-        var (copy, setAside, keepAway) = Read(path, log);
-        var journal = new ProfileJournal(path, copy, log);
+        var (copy, setAside, keepAway) = Read(path, schema, log);
+        var journal = new ProfileJournal(path, copy, schema, log);
         if (keepAway) journal.Never();
         if (setAside is not null) journal.SetAside(setAside);
         int left;
         using (var transaction = copy.BeginTransaction())
         {
-            left = ProfileCheck.LeaveOutBadRows(copy, transaction);
+            left = ProfileCheck.LeaveOutBadRows(copy, transaction, schema);
             transaction.Commit();
         }
         if (left > 0) journal.TakeOut(left);
-        var store = new ProfileStore(copy, journal);
+        var store = new ProfileStore(copy, journal, schema);
         journal.Flush(probe: true);
         return store;
     }
 
     // The session's copy of what the file holds, and what to do with the file: move it aside (why), or never write it.
-    private static (SqliteConnection Copy, string? SetAside, bool KeepAway) Read(string path, DebugLog log)
+    private static (SqliteConnection Copy, string? SetAside, bool KeepAway) Read(string path, ProfileSchema schema, DebugLog log)
     {
         string? problem = null;
         try
         {
-            if (!File.Exists(path)) return (NewCopy(), null, false);
+            if (!File.Exists(path)) return (NewCopy(schema), null, false);
             var size = new FileInfo(path).Length;
-            if (size > MaxBytes) return (NewCopy(), $"it holds {size / (1024 * 1024)} MB, more than the {MaxBytes / (1024 * 1024)} MB a profile may", false);
+            if (size > MaxBytes) return (NewCopy(schema), $"it holds {size / (1024 * 1024)} MB, more than the {MaxBytes / (1024 * 1024)} MB a profile may", false);
             using var file = Connect(path, create: false);
-            switch (Inspect(file, thorough: true, out var version, out problem))
+            switch (Inspect(file, schema, thorough: true, out var version, out problem))
             {
                 case Kind.Newer:
                     log.Write($"Player profile {path} was written by a newer version of the game (schema {version}); it is left as it is, and this session's profile is kept in memory only");
-                    return (NewCopy(), null, true);
+                    return (NewCopy(schema), null, true);
                 case Kind.Ours:
                     var copy = Connect(":memory:");
                     file.BackupDatabase(copy);
                     using (var transaction = copy.BeginTransaction())
                     {
-                        problem = ProfileSchema.Prepare(copy, transaction, version, out var madeAnew);
+                        problem = schema.Prepare(copy, transaction, version, out var madeAnew);
                         transaction.Commit();
                         if (problem is null)
                         {
@@ -70,19 +72,19 @@ public static class ProfileFile
                     copy.Dispose();
                     break;
             }
-            return (NewCopy(), problem, false);
+            return (NewCopy(schema), problem, false);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             log.Write($"Player profile {path} cannot be read ({e.Message}); it is left as it is, and this session's profile is kept in memory only");
-            return (NewCopy(), null, true);
+            return (NewCopy(schema), null, true);
         }
     }
 
-    private static SqliteConnection NewCopy()
+    private static SqliteConnection NewCopy(ProfileSchema schema)
     {
         var copy = Connect(":memory:");
-        ProfileSchema.Create(copy);
+        schema.Create(copy);
         return copy;
     }
 
@@ -102,7 +104,7 @@ public static class ProfileFile
     }
 
     /// <summary>What the file is; thorough also reads every page to find damage.</summary>
-    internal static Kind Inspect(SqliteConnection db, bool thorough, out int version, out string? problem)
+    internal static Kind Inspect(SqliteConnection db, ProfileSchema schema, bool thorough, out int version, out string? problem)
     {
         problem = null;
         version = 0;
@@ -117,7 +119,7 @@ public static class ProfileFile
                 problem = "it is not a QVZ profile";
                 return Kind.NotAProfile;
             }
-            if (version > ProfileSchema.Version) return Kind.Newer;
+            if (version > schema.Version) return Kind.Newer;
             if (version < 1)
             {
                 problem = $"its schema version {version} is not one this game writes";

@@ -4,9 +4,6 @@ using Qvz.Engine.Storage;
 
 namespace Qvz.Platform.GameServices;
 
-/// <summary>One change to the profile: run on the session's copy at once, then, in its turn, on the file.</summary>
-internal delegate long ProfileChange(SqliteConnection db, SqliteTransaction transaction);
-
 /// <summary>
 /// The session's changes that the profile file has not taken yet, written to it in the order they were made, in one
 /// transaction, so that each lands once or not at all. While the file cannot be written (a read-only folder, a full
@@ -14,7 +11,7 @@ internal delegate long ProfileChange(SqliteConnection db, SqliteTransaction tran
 /// profile is moved aside first; a missing one is made from the session's copy; one of a newer release is never
 /// written.
 /// </summary>
-internal sealed class ProfileJournal(string path, SqliteConnection copy, DebugLog log)
+internal sealed class ProfileJournal(string path, SqliteConnection copy, ProfileSchema schema, DebugLog log)
 {
     private readonly List<ProfileChange> _pending = [];
 
@@ -121,7 +118,7 @@ internal sealed class ProfileJournal(string path, SqliteConnection copy, DebugLo
         string? problem;
         using (var file = ProfileFile.Connect(path))
         {
-            switch (ProfileFile.Inspect(file, thorough: false, out var version, out problem))
+            switch (ProfileFile.Inspect(file, schema, thorough: false, out var version, out problem))
             {
                 case ProfileFile.Kind.Fresh:
                     copy.BackupDatabase(file);
@@ -135,10 +132,10 @@ internal sealed class ProfileJournal(string path, SqliteConnection copy, DebugLo
                     if (_takeOut) _asItWas ??= KeptCopy.CopyAside(path);
                     using (var transaction = file.BeginTransaction())
                     {
-                        problem = ProfileSchema.Prepare(file, transaction, version, out _);
+                        problem = schema.Prepare(file, transaction, version, out _);
                         if (problem is null)
                         {
-                            if (_takeOut) ProfileCheck.LeaveOutBadRows(file, transaction);
+                            if (_takeOut) ProfileCheck.LeaveOutBadRows(file, transaction, schema);
                             foreach (var change in _pending) change(file, transaction);
                             transaction.Commit();
                             _takeOut = false;

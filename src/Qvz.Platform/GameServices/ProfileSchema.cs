@@ -3,19 +3,17 @@ using Microsoft.Data.Sqlite;
 namespace Qvz.Platform.GameServices;
 
 /// <summary>
-/// The profile file's tables. The file carries its own application id, so a file of another program is told apart,
-/// and a schema version: a later release adds a step that takes version N to N + 1.
+/// The profile file's tables: the players, the session, the scores and the unlocks, and the tables of the owners that
+/// keep theirs in the profile too. The file carries its own application id, so a file of another program is told
+/// apart, and a schema version: a later release adds a step, of the profile's or an owner's, that takes version N to
+/// N + 1.
 /// </summary>
-internal static class ProfileSchema
+internal sealed class ProfileSchema
 {
     /// <summary>"QVZP".</summary>
     public const int ApplicationId = 0x51565A50;
 
-    public const int Version = 3;
-
-    private static readonly string[] Steps =
-    [
-        """
+    private static readonly ProfileStep Own = new(1, """
         CREATE TABLE IF NOT EXISTS players(
             id INTEGER PRIMARY KEY,
             name TEXT NOT NULL UNIQUE COLLATE NOCASE,
@@ -37,44 +35,33 @@ internal static class ProfileSchema
             achievement TEXT NOT NULL,
             at INTEGER NOT NULL,
             PRIMARY KEY (player_id, achievement));
-        """,
-        // The finished games, each with its answers; a game of nobody signed in (the guest) has no player. A game
-        // is written with its answers in one transaction, and says how many it has, so a reader can tell it whole.
-        """
-        CREATE TABLE IF NOT EXISTS games(
-            id INTEGER PRIMARY KEY,
-            player_id INTEGER REFERENCES players(id),
-            ended_at INTEGER NOT NULL,
-            seconds REAL NOT NULL,
-            outcome INTEGER NOT NULL,
-            reached INTEGER NOT NULL,
-            prize_level INTEGER NOT NULL,
-            prize TEXT NOT NULL,
-            lifelines_used INTEGER NOT NULL,
-            answer_count INTEGER NOT NULL);
-        CREATE INDEX IF NOT EXISTS games_by_player ON games(player_id, id);
-        CREATE TABLE IF NOT EXISTS answers(
-            game_id INTEGER NOT NULL REFERENCES games(id),
-            level INTEGER NOT NULL,
-            question_id INTEGER NOT NULL,
-            category TEXT NOT NULL,
-            is_right INTEGER NOT NULL,
-            PRIMARY KEY (game_id, level)) WITHOUT ROWID;
-        """,
-        // Numbers the game keeps with its games, written in the same transaction as the game they go with.
-        """
-        CREATE TABLE IF NOT EXISTS counts(
-            name TEXT PRIMARY KEY,
-            value INTEGER NOT NULL);
-        """,
-    ];
+        """);
 
-    // The tables, indexes and columns of this version, read from a database made by the steps above. Each step takes
+    // _steps[v] takes a file of version v to v + 1.
+    private readonly string[] _steps;
+
+    // The tables, indexes and columns of this version, read from a database made by all the steps. Each step takes
     // a table already there as it is; the columns are checked afterwards.
-    private static readonly Lazy<Reference> Current = new(Reference.Build);
+    private readonly Lazy<Reference> _current;
+
+    /// <summary>The profile's own tables with the owners'; their steps together number 1 to the version, each once.</summary>
+    public ProfileSchema(IReadOnlyList<ProfileTables> owners)
+    {
+        Owners = owners;
+        var steps = owners.SelectMany(o => o.Steps).Prepend(Own).OrderBy(s => s.Version).ToList();
+        for (var i = 0; i < steps.Count; i++)
+            if (steps[i].Version != i + 1)
+                throw new ArgumentException($"The profile's steps are numbered {string.Join(", ", steps.Select(s => s.Version))}, not 1 to {steps.Count} each once", nameof(owners));
+        _steps = [.. steps.Select(s => s.Sql)];
+        _current = new(() => Reference.Build(_steps));
+    }
+
+    public IReadOnlyList<ProfileTables> Owners { get; }
+
+    public int Version => _steps.Length;
 
     /// <summary>Makes the tables of this version in a database that has none.</summary>
-    public static void Create(SqliteConnection db)
+    public void Create(SqliteConnection db)
     {
         using var transaction = db.BeginTransaction();
         Prepare(db, transaction, 0, out _);
@@ -86,20 +73,20 @@ internal static class ProfileSchema
     /// then any table or index of this version that is missing (its other tables keep what they hold). Returns why
     /// the file cannot be made a profile of this version (a table without the columns this version reads), or null.
     /// </summary>
-    public static string? Prepare(SqliteConnection db, SqliteTransaction transaction, int from, out List<string> madeAnew)
+    public string? Prepare(SqliteConnection db, SqliteTransaction transaction, int from, out List<string> madeAnew)
     {
         madeAnew = [];
         try
         {
-            for (var v = from; v < Version; v++) Run(db, transaction, Steps[v]);
+            for (var v = from; v < Version; v++) Run(db, transaction, _steps[v]);
             var present = Names(db, transaction);
-            foreach (var (name, sql, isTable) in Current.Value.Objects)
+            foreach (var (name, sql, isTable) in _current.Value.Objects)
             {
                 if (present.Contains(name)) continue;
                 Run(db, transaction, sql);
                 if (isTable) madeAnew.Add(name);
             }
-            foreach (var (table, columns) in Current.Value.Columns)
+            foreach (var (table, columns) in _current.Value.Columns)
             {
                 var has = Columns(db, transaction, table);
                 foreach (var column in columns)
@@ -148,11 +135,11 @@ internal static class ProfileSchema
 
     private sealed record Reference(List<(string Name, string Sql, bool IsTable)> Objects, List<(string Table, HashSet<string> Columns)> Columns)
     {
-        public static Reference Build()
+        public static Reference Build(string[] steps)
         {
             using var db = new SqliteConnection("Data Source=:memory:");
             db.Open();
-            foreach (var step in Steps) Run(db, null, step);
+            foreach (var step in steps) Run(db, null, step);
             var objects = new List<(string, string, bool)>();
             using (var command = db.CreateCommand())
             {

@@ -8,10 +8,11 @@ public readonly record struct Player(long Id, string Name);
 public readonly record struct BoardEntry(long Rank, long PlayerId, string Name, long Value, int Context);
 
 /// <summary>
-/// The players of this computer, who is signed in, their scores and unlocked achievements. The session reads and
-/// changes a copy in memory; every change is one transaction there and then goes to the file, in order, at once or
-/// at the end of the batch it is made in (see <see cref="ProfileJournal"/>). Changes name players by name, so they
-/// mean the same on the file as on the copy. Every value is bound as a parameter. Times are Unix seconds.
+/// The players of this computer, who is signed in, their scores and unlocked achievements, and the tables its owners
+/// registered (<see cref="ProfileTables"/>), which they read and change through it. The session reads and changes a
+/// copy in memory; every change is one transaction there and then goes to the file, in order, at once or at the end
+/// of the batch it is made in (see <see cref="ProfileJournal"/>). Changes name players by name, so they mean the same
+/// on the file as on the copy. Every value is bound as a parameter. Times are Unix seconds.
 /// </summary>
 public sealed class ProfileStore : IDisposable
 {
@@ -28,17 +29,18 @@ public sealed class ProfileStore : IDisposable
         """;
 
     /// <summary>The player of the name bound as $name.</summary>
-    internal const string PlayerNamed = "(SELECT id FROM players WHERE name = $name)";
+    private const string PlayerNamed = "(SELECT id FROM players WHERE name = $name)";
 
     private readonly SqliteConnection _db;
     private readonly ProfileJournal _journal;
+    private readonly ProfileSchema _schema;
     private int _batches;
 
-    internal ProfileStore(SqliteConnection db, ProfileJournal journal)
+    internal ProfileStore(SqliteConnection db, ProfileJournal journal, ProfileSchema schema)
     {
         _db = db;
         _journal = journal;
-        Games = new PlayRecordStore(db, this);
+        _schema = schema;
         using var command = Command("SELECT p.id, p.name, s.last_name FROM session s LEFT JOIN players p ON p.id = s.player_id WHERE s.id = 1");
         using var reader = command.ExecuteReader();
         if (!reader.Read()) return;
@@ -54,9 +56,6 @@ public sealed class ProfileStore : IDisposable
 
     public Player? CurrentPlayer { get; private set; }
 
-    /// <summary>The finished games of every player in the same file.</summary>
-    public PlayRecordStore Games { get; }
-
     /// <summary>The name last signed in with, offered at the next sign-in.</summary>
     public string? LastName { get; private set; }
 
@@ -70,11 +69,16 @@ public sealed class ProfileStore : IDisposable
     /// <summary>Signs in as the player of that name (any case), who is added when new.</summary>
     public Player SignIn(string name, long now) => SignIn(name, now, out _);
 
-    /// <summary>As <see cref="SignIn(string, long)"/>; guestGames is how many of the guest's games the player took over.</summary>
-    public Player SignIn(string name, long now, out int guestGames)
+    /// <summary>As <see cref="SignIn(string, long)"/>; guestRows is how many of the guest's rows the player took over.</summary>
+    public Player SignIn(string name, long now, out int guestRows)
     {
-        using (var count = Command("SELECT count(*) FROM games WHERE player_id IS NULL"))
-            guestGames = Convert.ToInt32(count.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        var playerTables = _schema.Owners.SelectMany(o => o.PlayerTables).ToList();
+        guestRows = 0;
+        foreach (var table in playerTables)
+        {
+            using var count = Command($"SELECT count(*) FROM {table} WHERE player_id IS NULL");
+            guestRows += Convert.ToInt32(count.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        }
         var id = Apply((db, transaction) =>
         {
             AddPlayer(db, transaction, name, now);
@@ -83,9 +87,10 @@ public sealed class ProfileStore : IDisposable
                 session.Parameters.AddWithValue("$name", name);
                 session.ExecuteNonQuery();
             }
-            // The games played before anyone signed in (the guest's) become the games of whoever signs in first.
-            using (var adopt = Command(db, $"UPDATE games SET player_id = {PlayerNamed} WHERE player_id IS NULL", transaction))
+            // What was kept before anyone signed in (the guest's) becomes the rows of whoever signs in first.
+            foreach (var table in playerTables)
             {
+                using var adopt = Command(db, $"UPDATE {table} SET player_id = {PlayerNamed} WHERE player_id IS NULL", transaction);
                 adopt.Parameters.AddWithValue("$name", name);
                 adopt.ExecuteNonQuery();
             }
@@ -173,23 +178,6 @@ public sealed class ProfileStore : IDisposable
         while (reader.Read()) into[reader.GetString(0)] = reader.GetInt64(1);
     }
 
-    /// <summary>Keeps a number under a name of the caller's, replacing the one kept before.</summary>
-    public void Note(string name, int value) => Apply((db, transaction) =>
-    {
-        using var command = Command(db, "INSERT INTO counts(name, value) VALUES ($name, $value) ON CONFLICT(name) DO UPDATE SET value = excluded.value", transaction);
-        command.Parameters.AddWithValue("$name", name);
-        command.Parameters.AddWithValue("$value", value);
-        return command.ExecuteNonQuery();
-    });
-
-    /// <summary>The number kept under the name, or 0.</summary>
-    public int Noted(string name)
-    {
-        using var command = Command("SELECT value FROM counts WHERE name = $name");
-        command.Parameters.AddWithValue("$name", name);
-        return command.ExecuteScalar() is long value ? (int)value : 0;
-    }
-
     /// <summary>Writes what the file still lacks, then lets the copy go.</summary>
     public void Dispose()
     {
@@ -198,7 +186,7 @@ public sealed class ProfileStore : IDisposable
     }
 
     /// <summary>Runs the change on the copy now, and on the file now or when the batch ends; returns what it returned on the copy.</summary>
-    internal long Apply(ProfileChange change)
+    public long Apply(ProfileChange change)
     {
         long result;
         using (var transaction = _db.BeginTransaction())
@@ -211,8 +199,35 @@ public sealed class ProfileStore : IDisposable
         return result;
     }
 
+    /// <summary>
+    /// As <see cref="Apply(ProfileChange)"/>, for a change made for a player (null: the guest) at the given time. The
+    /// change is handed the player's id in the database it runs on, where the player is added if the file lost them.
+    /// </summary>
+    public long Apply(long? playerId, long at, PlayerChange change)
+    {
+        var name = NameOf(playerId);
+        if (playerId is not null && name is null) throw new ArgumentException($"no player {playerId}", nameof(playerId));
+        return Apply((db, transaction) =>
+        {
+            if (name is null) return change(db, transaction, null);
+            AddPlayer(db, transaction, name, at);
+            using var find = Command(db, $"SELECT {PlayerNamed}", transaction);
+            find.Parameters.AddWithValue("$name", name);
+            return change(db, transaction, (long)find.ExecuteScalar()!);
+        });
+    }
+
+    /// <summary>Runs the query on the copy in one transaction, so that what it reads agrees.</summary>
+    public T Read<T>(Func<SqliteConnection, SqliteTransaction, T> query)
+    {
+        using var transaction = _db.BeginTransaction(deferred: true);
+        var result = query(_db, transaction);
+        transaction.Commit();
+        return result;
+    }
+
     /// <summary>The name of the player with that id on the copy, or null when there is none.</summary>
-    internal string? NameOf(long? playerId)
+    private string? NameOf(long? playerId)
     {
         if (playerId is null) return null;
         using var command = Command("SELECT name FROM players WHERE id = $id");
@@ -221,7 +236,7 @@ public sealed class ProfileStore : IDisposable
     }
 
     /// <summary>Adds the named player where they are missing (a file that lost them): what follows has someone to name.</summary>
-    internal static void AddPlayer(SqliteConnection db, SqliteTransaction transaction, string? name, long at)
+    private static void AddPlayer(SqliteConnection db, SqliteTransaction transaction, string? name, long at)
     {
         if (name is null) return;
         using var add = Command(db, "INSERT INTO players(name, created_at) VALUES ($name, $at) ON CONFLICT(name) DO NOTHING", transaction);
@@ -230,7 +245,7 @@ public sealed class ProfileStore : IDisposable
         add.ExecuteNonQuery();
     }
 
-    internal static SqliteCommand Command(SqliteConnection db, string sql, SqliteTransaction? transaction)
+    private static SqliteCommand Command(SqliteConnection db, string sql, SqliteTransaction? transaction)
     {
         var command = db.CreateCommand();
         command.CommandText = sql;

@@ -3,10 +3,10 @@ using Qvz.Engine.Animation;
 using Qvz.Engine.Core;
 using Qvz.Engine.Tweens;
 using Qvz.Engine.Views;
-using Qvz.Engine.Platform;
 using Qvz.QuestionBank;
 using Qvz.Settings;
 using Qvz.Sound;
+using Qvz.Stats;
 
 namespace Qvz.Game;
 

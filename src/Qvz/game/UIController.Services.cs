@@ -1,6 +1,7 @@
 using Qvz.Engine.Platform;
 using Qvz.Platform.GameServices;
 using Qvz.Services;
+using Qvz.Stats;
 
 namespace Qvz.Game;
 
@@ -17,7 +18,8 @@ public sealed partial class UIController
 
     private bool IsSignedIn => Scene.Platform.GameServices.SignIn.State == SignInState.SignedIn;
 
-    private IPlayRecords Records => Scene.Platform.Records;
+    // The player's finished games, where the host keeps them; the counts and totals below are read from them.
+    internal IPlayRecords Records = NoPlayRecords.Instance;
 
     // The games played on this computer: the settings' count, or the profile's where a stop came between the two.
     private int GamesPlayed => Math.Max(Scene.Settings.GetInt(GamesPlayedKey, 0), Records.Noted(GamesPlayedKey));

@@ -1,5 +1,4 @@
 using Qvz.Composition;
-using Qvz.Engine.Platform;
 using Qvz.Stats;
 
 namespace Qvz.Game;
@@ -36,6 +35,6 @@ public sealed partial class UIController
         var game = _tally.End(end, CurrQueNo, prizeRung, txt_WonAmount.Text, used.Count, Scene.Clock.Now);
         ResultSummary.Show(game, used);
         Scene.Log.Write($"Game finished: {end} at rung {game.Reached}, prize {game.Prize}, {game.Answers.Count} answers");
-        Scene.Platform.Records.Save(game);
+        Records.Save(game);
     }
 }

@@ -1,5 +1,5 @@
-using Qvz.Engine.Platform;
 using Qvz.Sound;
+using Qvz.Stats;
 
 namespace Qvz.Game;
 

@@ -119,7 +119,7 @@ public sealed partial class UIController : Component
             TotalQuestions = opened.Count - 1;
         }
         LBScore = Scene.Settings.GetInt("LBscore", 0);
-        Scene.Platform.Records.PlayerChanged += OnPlayerChanged;
+        Records.PlayerChanged += OnPlayerChanged;
     }
 
     private void ShowBankProblem()

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Qvz.Engine.Core;
-using Qvz.Engine.Platform;
 using Qvz.Engine.Views;
+using Qvz.Stats;
 
 namespace Qvz.Composition;
 

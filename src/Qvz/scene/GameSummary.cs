@@ -1,8 +1,8 @@
 using System.Globalization;
 using Qvz.Engine.Core;
-using Qvz.Engine.Platform;
 using Qvz.Engine.Views;
 using Qvz.Game;
+using Qvz.Stats;
 
 namespace Qvz.Composition;
 

@@ -4,13 +4,16 @@ using Qvz.Engine.Core;
 using Qvz.Game;
 using Qvz.QuestionBank;
 using Qvz.Sound;
+using Qvz.Stats;
 
 namespace Qvz.Composition;
 
 /// <summary>Composes the game's one scene: sound, the studio, both screens, the popups and the controller that binds them.</summary>
 public static class MainScene
 {
-    public static UIController Build(Scene scene, AppPaths paths, bool diagnostic = false, MoreAppsFeed? moreApps = null, bool adsDemo = false)
+    /// <param name="records">The player's finished games; without them the game keeps none and the statistics stay empty.</param>
+    public static UIController Build(Scene scene, AppPaths paths, bool diagnostic = false, MoreAppsFeed? moreApps = null, bool adsDemo = false,
+        IPlayRecords? records = null)
     {
         var sound = SoundRig.Build(scene, GameClips.Load(scene.Audio.Device, paths.AssetsDir, scene.Log));
         StudioBackground.Build(scene);
@@ -18,6 +21,7 @@ public static class MainScene
         var ui = scene.CreateObject("UIController").AddComponent<UIController>();
         ui.Paths = paths;
         ui.Links = StoreLinks.FromEnvironment(paths.AssetsDir);
+        ui.Records = records ?? NoPlayRecords.Instance;
         var main = MainScreenBuilder.Build(scene, ui);
         var play = PlayScreenBuilder.Build(scene, ui);
         PopupBuilder.Build(scene, ui);

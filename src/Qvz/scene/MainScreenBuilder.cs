@@ -26,7 +26,8 @@ internal static class MainScreenBuilder
 
         var storage = Ui.TextView(scene, "StorageProblem", screen, 640, 572, 1000, 26,
             "The data folder cannot be written: this session's progress is kept until it can be.", 20, Theme.Red);
-        scene.CreateObject("StorageWatch").AddComponent<StorageNotice>().Line = storage.Owner;
+        var watch = scene.CreateObject("StorageWatch").AddComponent<StorageNotice>();
+        (watch.Line, watch.Records) = (storage.Owner, ui.Records);
 
         var problem = Ui.TextView(scene, "BankProblem", screen, 640, 600, 900, 60, "", 22, Theme.Red);
         problem.Owner.SetActive(false);

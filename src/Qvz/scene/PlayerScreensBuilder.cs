@@ -12,7 +12,7 @@ internal static class PlayerScreensBuilder
     {
         var settings = scene.CreateObject("PlayerSettings").AddComponent<PlayerSettings>();
         settings.Music = [sound.audioBg, sound.audiobgLoop];
-        ui.StatisticsScreen = StatisticsScreen.Build(scene);
+        ui.StatisticsScreen = StatisticsScreen.Build(scene, ui.Records);
         ui.SettingsScreen = SettingsScreen.Build(scene, ui, settings);
     }
 }

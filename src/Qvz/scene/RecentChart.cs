@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Qvz.Engine.Core;
-using Qvz.Engine.Platform;
 using Qvz.Engine.Views;
 using Qvz.Game;
+using Qvz.Stats;
 
 namespace Qvz.Composition;
 

@@ -182,7 +182,7 @@ internal sealed class SettingsScreen : ScreenOverlay
         _fullScreen.Show(_settings.FullScreen);
         _reduceMotion.Show(_settings.ReducedMotion);
         _harderClimb.Show(_settings.HarderClimb);
-        _player.Text = Scene.Platform.Records.PlayerName ?? "Guest (not signed in)";
+        _player.Text = _ui.Records.PlayerName ?? "Guest (not signed in)";
     }
 
     private void SetFocus(Row row)

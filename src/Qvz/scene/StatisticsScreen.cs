@@ -1,9 +1,9 @@
 using System.Globalization;
 using Qvz.Engine.Core;
 using Qvz.Engine.Input;
-using Qvz.Engine.Platform;
 using Qvz.Engine.Views;
 using Qvz.Game;
+using Qvz.Stats;
 
 namespace Qvz.Composition;
 
@@ -18,6 +18,7 @@ internal sealed class StatisticsScreen : ScreenOverlay
     public const int RecentGames = 20;
     public const int CategoryRows = 14;
 
+    private IPlayRecords _records = null!;
     private Label _player = null!;
     private SceneObject _figures = null!;
     private SceneObject _charts = null!;
@@ -38,9 +39,10 @@ internal sealed class StatisticsScreen : ScreenOverlay
     public RecentChart Recent => _recent;
     public CategoryChart Categories => _categories;
 
-    public static StatisticsScreen Build(Scene scene)
+    public static StatisticsScreen Build(Scene scene, IPlayRecords records)
     {
         var screen = Build<StatisticsScreen>(scene, RootName, 1240, 700);
+        screen._records = records;
         var card = screen.Card;
         Ui.TextView(scene, "Heading", card, 620, 36, 800, 36, "STATISTICS", 28, Theme.Gold, bold: true);
         screen._player = Ui.TextView(scene, "Player", card, 620, 70, 1100, 24, "", 17, Theme.Muted);
@@ -65,10 +67,9 @@ internal sealed class StatisticsScreen : ScreenOverlay
 
     public void Open()
     {
-        var records = Scene.Platform.Records;
-        var totals = records.Totals(RecentGames);
+        var totals = _records.Totals(RecentGames);
         Shown = totals;
-        var name = records.PlayerName;
+        var name = _records.PlayerName;
         _player.Text = name is null
             ? "Guest: nobody has signed in yet. Sign in (the leaderboard, or Change in the settings) and these games become yours."
             : "Player: " + name;

@@ -1,4 +1,5 @@
 using Qvz.Engine.Core;
+using Qvz.Stats;
 
 namespace Qvz.Composition;
 
@@ -10,6 +11,7 @@ namespace Qvz.Composition;
 internal sealed class StorageNotice : Component
 {
     public SceneObject Line = null!;
+    public IPlayRecords Records = null!;
 
     protected override void Start() => Refresh();
 
@@ -17,7 +19,7 @@ internal sealed class StorageNotice : Component
 
     private void Refresh()
     {
-        var show = !Scene.Settings.Persistent || !Scene.Platform.Records.Persistent;
+        var show = !Scene.Settings.Persistent || !Records.Persistent;
         if (Line.ActiveSelf != show) Line.SetActive(show);
     }
 }

@@ -1,4 +1,3 @@
-using Qvz.Engine.Platform;
 using Qvz.QuestionBank;
 
 namespace Qvz.Stats;

@@ -16,12 +16,12 @@ public sealed class SettingsScreenTests : IDisposable
 {
     private const float LoopVolume = 0.55f;
 
-    private readonly List<LocalGameServices> _clients = [];
+    private readonly DesktopProfile _profile = new();
     private TestGame? _game;
 
     public void Dispose()
     {
-        foreach (var client in _clients) client.Dispose();
+        _profile.Dispose();
         _game?.Dispose();
     }
 
@@ -181,12 +181,7 @@ public sealed class SettingsScreenTests : IDisposable
     [Fact]
     public void The_player_row_signs_in_under_another_name_over_this_screen_and_shows_it()
     {
-        _game = new TestGame(rows: 40, platform: (host, p) =>
-        {
-            var client = new LocalGameServices(host.DataDir, host.Log, GameAchievements.Catalog);
-            _clients.Add(client);
-            return p with { GameServices = client, Records = client };
-        });
+        _game = new TestGame(rows: 40, platform: _profile.Compose, records: _profile.RecordsOf);
         Keys(Key.G);
         Assert.Equal("Guest (not signed in)", Screen.Shown.Player);
         Keys(Key.Up, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Enter);

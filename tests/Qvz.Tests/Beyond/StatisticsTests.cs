@@ -1,9 +1,8 @@
 using Qvz.Composition;
 using Qvz.Engine.Input;
-using Qvz.Engine.Platform;
 using Qvz.Game;
 using Qvz.Platform.GameServices;
-using Qvz.Services;
+using Qvz.Stats;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests.Beyond;
@@ -17,30 +16,25 @@ public sealed class StatisticsTests : IDisposable
     // Question i is in one of three categories, so that the shares can be counted by hand.
     private static readonly string[] Categories = ["Science", "Sport", "History"];
 
-    private readonly List<LocalGameServices> _clients = [];
+    private readonly DesktopProfile _profile = new();
     private readonly TestGame _game;
 
     public StatisticsTests()
     {
         _game = new TestGame(rows: 60,
             prepare: g => BankFile.Write(g.PackagedBank, 60, i => Categories[i % 3]),
-            platform: (host, p) =>
-            {
-                var client = new LocalGameServices(host.DataDir, host.Log, GameAchievements.Catalog);
-                _clients.Add(client);
-                return p with { GameServices = client, Records = client };
-            });
+            platform: _profile.Compose, records: _profile.RecordsOf);
         // A player who has rated the game: no rate prompt comes up between the games.
         _game.Host.Settings.SetInt("israted", 1);
     }
 
     public void Dispose()
     {
-        foreach (var client in _clients) client.Dispose();
+        _profile.Dispose();
         _game.Dispose();
     }
 
-    private LocalGameServices Client => _clients[^1];
+    private LocalGameServices Client => _profile.Client;
     private StatisticsScreen Screen => _game.Ui.StatisticsScreen;
 
     private void Right(int times)
@@ -128,7 +122,7 @@ public sealed class StatisticsTests : IDisposable
         OpenStatistics();
         Assert.True(Screen.ShowsEmptyState);
         Assert.Equal("Player: Ravi", Screen.PlayerLine);
-        Assert.Equal(PlayTotals.None, Client.Store.Games.Totals(null, 20));
+        Assert.Equal(PlayTotals.None, new PlayRecordStore(Client.Store).Totals(null, 20));
     }
 
     [Fact]

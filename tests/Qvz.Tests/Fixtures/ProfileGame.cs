@@ -1,27 +1,25 @@
 using Qvz.Engine.Input;
 using Qvz.Platform.GameServices;
-using Qvz.Services;
+using Qvz.Stats;
 
 namespace Qvz.Tests.Fixtures;
 
 /// <summary>The real scene with the desktop's own game services and records, on a profile file in the game's data folder.</summary>
 public sealed class ProfileGame : IDisposable
 {
-    private LocalGameServices? _client;
+    private readonly DesktopProfile _profile;
 
     public ProfileGame(int rows = 60, Action<TestGame>? prepare = null, TimeProvider? time = null)
     {
-        Game = new TestGame(rows, prepare: prepare, platform: (host, p) =>
-        {
-            _client = new LocalGameServices(host.DataDir, host.Log, GameAchievements.Catalog, time);
-            return p with { GameServices = _client, Records = _client };
-        });
+        _profile = new DesktopProfile(time);
+        Game = new TestGame(rows, prepare: prepare, platform: _profile.Compose, records: _profile.RecordsOf);
         // A player who has rated the game: no rate prompt comes up between the games.
         Game.Host.Settings.SetInt("israted", 1);
     }
 
     public TestGame Game { get; }
-    public LocalGameServices Client => _client!;
+    public LocalGameServices Client => _profile.Client;
+    public ProfileRecords Records => _profile.Records;
     public ProfileStore Store => Client.Store;
     public string ProfilePath => Path.Combine(Game.DataDir, ProfileFile.FileName);
 
@@ -31,7 +29,7 @@ public sealed class ProfileGame : IDisposable
     /// </summary>
     public void Relaunch(Action? meanwhile = null)
     {
-        _client!.Dispose();
+        Client.Dispose();
         meanwhile?.Invoke();
         Game.Relaunch();
         _ = Client.Store;
@@ -91,7 +89,7 @@ public sealed class ProfileGame : IDisposable
 
     public void Dispose()
     {
-        _client?.Dispose();
+        _profile.Dispose();
         Game.Dispose();
     }
 }

@@ -9,6 +9,7 @@ using Qvz.Engine.Views;
 using Qvz.Game;
 using Qvz.QuestionBank;
 using Qvz.Settings;
+using Qvz.Stats;
 using Qvz.Ui;
 
 namespace Qvz.Tests.Fixtures;
@@ -22,17 +23,20 @@ public sealed class TestGame : IDisposable
     private readonly Func<IAdvertisingClient>? _ads;
     private readonly bool _adsDemo;
     private readonly Func<HeadlessHost, PlatformServices, PlatformServices>? _platform;
+    private readonly Func<HeadlessHost, IPlayRecords>? _records;
 
     /// <param name="ads">Makes the advertising client of each launch; without it the host's scripted one is used.</param>
     /// <param name="platform">Changes the host's scripted platform services (a real stand-in in place of one).</param>
     /// <param name="level">The level of bank question i; without it the bank has no explanations and levels, as older banks.</param>
+    /// <param name="records">Makes the player's records of each launch, once its host is made; without it none are kept.</param>
     public TestGame(int rows = 40, int seed = 1, Action<TestGame>? prepare = null, bool withSting = true,
         Func<IAdvertisingClient>? ads = null, bool adsDemo = false, Func<HeadlessHost, PlatformServices, PlatformServices>? platform = null,
-        Func<int, int>? level = null)
+        Func<int, int>? level = null, Func<HeadlessHost, IPlayRecords>? records = null)
     {
         _ads = ads;
         _adsDemo = adsDemo;
         _platform = platform;
+        _records = records;
         _root = Directory.CreateTempSubdirectory("qvz-game-").FullName;
         DataDir = Path.Combine(_root, "data");
         AssetsDir = Path.Combine(_root, "assets");
@@ -139,7 +143,7 @@ public sealed class TestGame : IDisposable
         Host = new HeadlessHost(DataDir, seed, Http, _ads?.Invoke(), _platform, SettingsKeys.All);
         Host.Scene.Audio.Played += Sounds.Add;
         BeforeBuild?.Invoke(Host);
-        Ui = MainScene.Build(Host.Scene, new AppPaths(DataDir, AssetsDir), moreApps: Feed, adsDemo: _adsDemo);
+        Ui = MainScene.Build(Host.Scene, new AppPaths(DataDir, AssetsDir), moreApps: Feed, adsDemo: _adsDemo, records: _records?.Invoke(Host));
         Host.Step();
     }
 

@@ -11,26 +11,22 @@ namespace Qvz.Tests.Services;
 public sealed class LocalGameServicesTests : IDisposable
 {
     private readonly SetClock _clock = new(new DateTimeOffset(2026, 3, 4, 10, 0, 0, TimeSpan.FromHours(5.5)));
-    private readonly List<LocalGameServices> _clients = [];
+    private readonly DesktopProfile _profile;
     private readonly TestGame _game;
 
     public LocalGameServicesTests()
     {
-        _game = new TestGame(rows: 60, platform: (host, p) =>
-        {
-            var client = new LocalGameServices(host.DataDir, host.Log, GameAchievements.Catalog, _clock);
-            _clients.Add(client);
-            return p with { GameServices = client, Records = client };
-        });
+        _profile = new DesktopProfile(_clock);
+        _game = new TestGame(rows: 60, platform: _profile.Compose, records: _profile.RecordsOf);
     }
 
     public void Dispose()
     {
-        foreach (var client in _clients) client.Dispose();
+        _profile.Dispose();
         _game.Dispose();
     }
 
-    private LocalGameServices Client => _clients[^1];
+    private LocalGameServices Client => _profile.Client;
     private IReadOnlyList<string> Log => _game.Log;
     private bool Shown(string overlay) => _game.Scene.Roots.Any(r => r.Name == overlay && r.ActiveSelf);
 

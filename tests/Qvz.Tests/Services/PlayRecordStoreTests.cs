@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Qvz.Engine.Diagnostics;
-using Qvz.Engine.Platform;
 using Qvz.Platform.GameServices;
+using Qvz.Stats;
 
 namespace Qvz.Tests.Services;
 
@@ -19,6 +19,10 @@ public sealed class PlayRecordStoreTests : IDisposable
     }
 
     private string FilePath => Path.Combine(_dir, ProfileFile.FileName);
+
+    private ProfileStore Open() => ProfileFile.Open(_dir, _log, [StatisticsSchema.Tables]);
+
+    private static PlayRecordStore Games(ProfileStore store) => new(store);
 
     private SqliteConnection Raw()
     {
@@ -50,8 +54,8 @@ public sealed class PlayRecordStoreTests : IDisposable
             process.Kill();
             process.WaitForExit();
 
-            using (var store = ProfileFile.Open(_dir, _log))
-                Assert.True(store.Games.Totals(store.CurrentPlayer!.Value.Id, 1).Played >= lastDone);
+            using (var store = Open())
+                Assert.True(Games(store).Totals(store.CurrentPlayer!.Value.Id, 1).Played >= lastDone);
             using var db = Raw();
             Assert.Equal(Scalar(db, "SELECT max(id) FROM games"), Scalar(db, "SELECT count(*) FROM games"));
             Assert.Equal(0, Scalar(db, "SELECT count(*) FROM games g WHERE answer_count != (SELECT count(*) FROM answers a WHERE a.game_id = g.id)"));
@@ -64,35 +68,35 @@ public sealed class PlayRecordStoreTests : IDisposable
     public void Texts_are_kept_as_they_are_and_each_player_and_the_guest_read_only_their_own()
     {
         const string hostile = "Robert'); DROP TABLE games;-- \"x\"";
-        using (var store = ProfileFile.Open(_dir, _log))
+        using (var store = Open())
         {
             var asha = store.SignIn("Asha", 0);
-            store.Games.Save(asha.Id, Game((hostile, true), (hostile, false)), 1);
-            store.Games.Save(null, Game(("Sport", true)), 2);
+            Games(store).Save(asha.Id, Game((hostile, true), (hostile, false)), 1);
+            Games(store).Save(null, Game(("Sport", true)), 2);
         }
 
-        using var reopened = ProfileFile.Open(_dir, _log);
-        var ashas = reopened.Games.Totals(reopened.CurrentPlayer!.Value.Id, 20);
+        using var reopened = Open();
+        var ashas = Games(reopened).Totals(reopened.CurrentPlayer!.Value.Id, 20);
         Assert.Equal([new CategoryShare(hostile, 1, 2)], ashas.Categories);
         Assert.Equal(1, ashas.Played);
-        Assert.Equal([new CategoryShare("Sport", 1, 1)], reopened.Games.Totals(null, 20).Categories);
+        Assert.Equal([new CategoryShare("Sport", 1, 1)], Games(reopened).Totals(null, 20).Categories);
     }
 
     [Fact]
     public void The_recent_games_are_the_last_ones_oldest_first_and_the_longest_run_spans_games()
     {
-        using var store = ProfileFile.Open(_dir, _log);
+        using var store = Open();
         for (var i = 1; i <= 25; i++)
         {
             var won = i == 24;
             var game = won
                 ? new PlayRecord(PlayEnd.Won, 16, 16, "7,00,00,000", 4, 500, [.. Enumerable.Range(1, 16).Select(l => new AnswerRecord(l, l, "A", true))])
                 : new PlayRecord(PlayEnd.WalkedAway, 3, 2, "2,000", 0, 30, [new AnswerRecord(1, 1, "A", true), new AnswerRecord(2, 2, "B", true)]);
-            store.Games.Save(null, game, i);
+            Games(store).Save(null, game, i);
         }
-        store.Games.Save(null, Game(("A", true), ("B", false)), 26);
+        Games(store).Save(null, Game(("A", true), ("B", false)), 26);
 
-        var totals = store.Games.Totals(null, 20);
+        var totals = Games(store).Totals(null, 20);
         Assert.Equal(26, totals.Played);
         Assert.Equal(1, totals.Won);
         Assert.Equal((16, "7,00,00,000"), (totals.BestPrizeLevel, totals.BestPrize));
@@ -126,14 +130,14 @@ public sealed class PlayRecordStoreTests : IDisposable
     [MemberData(nameof(Spoiled))]
     public void A_row_with_a_value_this_game_never_writes_is_left_out_with_one_line(string spoil, int played, long best)
     {
-        using (var store = ProfileFile.Open(_dir, _log))
+        using (var store = Open())
         {
             var asha = store.SignIn("Asha", 0);
-            store.Games.Save(asha.Id, Game(("Sport", true), ("Art", false)), 1);
-            store.Games.Save(asha.Id, new PlayRecord(PlayEnd.Won, 16, 16, "7,00,00,000", 4, 400, [.. Enumerable.Range(1, 16).Select(l => new AnswerRecord(l, l, "Art", true))]), 2);
+            Games(store).Save(asha.Id, Game(("Sport", true), ("Art", false)), 1);
+            Games(store).Save(asha.Id, new PlayRecord(PlayEnd.Won, 16, 16, "7,00,00,000", 4, 400, [.. Enumerable.Range(1, 16).Select(l => new AnswerRecord(l, l, "Art", true))]), 2);
             store.AddScore("TopPlayers", asha.Id, 300, 0, 1);
             store.AddScore("TopPlayers", asha.Id, 900, 0, 2);
-            store.Note("GamesPlayed", 2);
+            Games(store).Note("GamesPlayed", 2);
         }
         using (var db = Raw())
         {
@@ -148,19 +152,19 @@ public sealed class PlayRecordStoreTests : IDisposable
             command.ExecuteNonQuery();
         }
 
-        using var reopened = ProfileFile.Open(_dir, _log);
+        using var reopened = Open();
         var asha2 = reopened.CurrentPlayer!.Value;
-        var totals = reopened.Games.Totals(asha2.Id, 20);
+        var totals = Games(reopened).Totals(asha2.Id, 20);
         var top = new BoardEntry[10];
 
         Assert.Equal(played, totals.Played);
         Assert.Equal(played, totals.Recent.Count);
         Assert.Equal(best, reopened.Entry("TopPlayers", asha2.Id, long.MinValue)!.Value.Value);
         Assert.Equal(1, reopened.Top("TopPlayers", long.MinValue, top));
-        Assert.Equal(spoil.StartsWith("UPDATE counts") ? 0 : 2, reopened.Noted("GamesPlayed"));
+        Assert.Equal(spoil.StartsWith("UPDATE counts") ? 0 : 2, Games(reopened).Noted("GamesPlayed"));
         Assert.EndsWith($"with values this game does not write left out, and taken out of the file, which is kept as it was in {FilePath}.broken", Assert.Single(_log.Lines));
         reopened.Dispose();
-        using (ProfileFile.Open(_dir, _log)) Assert.Single(_log.Lines);
+        using (Open()) Assert.Single(_log.Lines);
         using var kept = new SqliteConnection($"Data Source={FilePath}.broken;Mode=ReadOnly;Pooling=False");
         kept.Open();
         Assert.Equal((2L, 2L), (Scalar(kept, "SELECT count(*) FROM scores"), Scalar(kept, "SELECT count(*) FROM games")));
@@ -172,11 +176,11 @@ public sealed class PlayRecordStoreTests : IDisposable
     [InlineData(2, "DROP TABLE counts; PRAGMA user_version = 2;")]
     public void A_profile_of_an_earlier_version_keeps_what_it_holds_and_gains_the_tables_it_lacks(int version, string back)
     {
-        using (var store = ProfileFile.Open(_dir, _log))
+        using (var store = Open())
         {
             var asha = store.SignIn("Asha", 0);
             store.AddScore("TopPlayers", asha.Id, 700, 0, 1);
-            if (version == 2) store.Games.Save(asha.Id, Game(("Art", true), ("Art", false)), 2);
+            if (version == 2) Games(store).Save(asha.Id, Game(("Art", true), ("Art", false)), 2);
         }
         using (var db = Raw())
         {
@@ -185,14 +189,14 @@ public sealed class PlayRecordStoreTests : IDisposable
             command.ExecuteNonQuery();
         }
 
-        using var upgraded = ProfileFile.Open(_dir, _log);
+        using var upgraded = Open();
         var player = upgraded.CurrentPlayer!.Value;
         Assert.Equal("Asha", player.Name);
         Assert.Equal(700, upgraded.Entry("TopPlayers", player.Id, long.MinValue)!.Value.Value);
-        Assert.Equal(version - 1, upgraded.Games.Totals(player.Id, 20).Played);
-        upgraded.Games.Save(player.Id, Game(("Sport", true)), 5);
-        upgraded.Note("GamesPlayed", 3);
-        Assert.Equal(version, upgraded.Games.Totals(player.Id, 20).Played);
+        Assert.Equal(version - 1, Games(upgraded).Totals(player.Id, 20).Played);
+        Games(upgraded).Save(player.Id, Game(("Sport", true)), 5);
+        Games(upgraded).Note("GamesPlayed", 3);
+        Assert.Equal(version, Games(upgraded).Totals(player.Id, 20).Played);
         Assert.Empty(_log.Lines);
         using var file = Raw();
         Assert.Equal(3, Scalar(file, "PRAGMA user_version"));

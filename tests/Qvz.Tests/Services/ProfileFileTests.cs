@@ -3,6 +3,7 @@ using Microsoft.Data.Sqlite;
 using Qvz.Engine.Diagnostics;
 using Qvz.Engine.Platform;
 using Qvz.Platform.GameServices;
+using Qvz.Stats;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests.Services;
@@ -26,7 +27,9 @@ public sealed class ProfileFileTests : IDisposable
 
     private string FilePath => Path.Combine(_dir, ProfileFile.FileName);
 
-    private ProfileStore Open() => ProfileFile.Open(_dir, _log);
+    private ProfileStore Open() => ProfileFile.Open(_dir, _log, [StatisticsSchema.Tables]);
+
+    private static PlayRecordStore Games(ProfileStore store) => new(store);
 
     private static long At(DateTimeOffset t) => t.ToUnixTimeSeconds();
 
@@ -157,14 +160,14 @@ public sealed class ProfileFileTests : IDisposable
         {
             var ravi = store.SignIn("Ravi", 0);
             store.AddScore(Board, ravi.Id, 300, 0, 1);
-            store.Games.Save(ravi.Id, new PlayRecord(PlayEnd.Lost, 1, 0, "0", 0, 5, [new AnswerRecord(1, 1, "Sport", false)]), 2);
+            Games(store).Save(ravi.Id, new PlayRecord(PlayEnd.Lost, 1, 0, "0", 0, 5, [new AnswerRecord(1, 1, "Sport", false)]), 2);
         }
 
         Assert.Equal($"Player profile {FilePath} was unreadable ({problem}); moved to {FilePath}.broken; starting a new profile", Assert.Single(_log.Lines));
         Assert.Equal(original, File.ReadAllBytes(FilePath + ".broken"));
         using var again = Open();
         Assert.Equal("Ravi", again.CurrentPlayer?.Name);
-        Assert.Equal(1, again.Games.Totals(again.CurrentPlayer!.Value.Id, 20).Played);
+        Assert.Equal(1, Games(again).Totals(again.CurrentPlayer!.Value.Id, 20).Played);
         Assert.Single(_log.Lines);
     }
 
@@ -192,7 +195,7 @@ public sealed class ProfileFileTests : IDisposable
         {
             var asha = store.SignIn("Asha", 0);
             store.AddScore(Board, asha.Id, 300, 0, 1);
-            store.Games.Save(null, new PlayRecord(PlayEnd.Lost, 1, 0, "0", 0, 5, [new AnswerRecord(1, 1, "Sport", false)]), 2);
+            Games(store).Save(null, new PlayRecord(PlayEnd.Lost, 1, 0, "0", 0, 5, [new AnswerRecord(1, 1, "Sport", false)]), 2);
         }
         Raw($"PRAGMA foreign_keys = OFF; DROP TABLE {table}");
 
@@ -208,9 +211,25 @@ public sealed class ProfileFileTests : IDisposable
         Assert.Equal("Ravi", again.CurrentPlayer?.Name);
         Assert.Equal(500, again.Entry(Board, again.CurrentPlayer!.Value.Id, long.MinValue)!.Value.Value);
         // The guest's game went to Ravi, unless the table it lived in, or its answers, had gone.
-        Assert.Equal(table is "session" or "players" ? 1 : 0, again.Games.Totals(again.CurrentPlayer.Value.Id, 1).Played);
+        Assert.Equal(table is "session" or "players" ? 1 : 0, Games(again).Totals(again.CurrentPlayer.Value.Id, 1).Played);
         // Rows that hung on the lost table are taken out of the file, which is kept as it was.
         Assert.Equal(table != "session", File.Exists(FilePath + ".broken"));
+    }
+
+    // The owners' steps go on from the profile's own version 1, each version once, so that a file's version tells
+    // how far every owner's tables have come.
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(2, 4)]
+    [InlineData(1, 2)]
+    public void Owners_whose_steps_do_not_number_on_from_the_profiles_are_refused_before_the_file_is_touched(int first, int second)
+    {
+        var tables = new ProfileTables([new(first, "CREATE TABLE a(x)"), new(second, "CREATE TABLE b(x)")], [], []);
+
+        var refusal = Assert.Throws<ArgumentException>(() => ProfileFile.Open(_dir, _log, [tables]));
+
+        Assert.StartsWith("The profile's steps are numbered ", refusal.Message);
+        Assert.False(File.Exists(FilePath));
     }
 
     private void Raw(string sql)
@@ -264,7 +283,7 @@ public sealed class ProfileFileTests : IDisposable
         File.WriteAllText(blocker, "");
         var data = Path.Combine(blocker, "data");
 
-        using (var store = ProfileFile.Open(data, _log))
+        using (var store = ProfileFile.Open(data, _log, [StatisticsSchema.Tables]))
         {
             var asha = store.SignIn("Asha", 0);
             store.AddScore(Board, asha.Id, 500, 0, 1);
@@ -278,7 +297,7 @@ public sealed class ProfileFileTests : IDisposable
             Assert.Equal($"Player profile saved again to {Path.Combine(data, ProfileFile.FileName)}", _log.Lines[^1]);
         }
 
-        using var reopened = ProfileFile.Open(data, _log);
+        using var reopened = ProfileFile.Open(data, _log, [StatisticsSchema.Tables]);
         Assert.Equal("Asha", reopened.CurrentPlayer?.Name);
         Assert.Equal(700, reopened.Entry(Board, reopened.CurrentPlayer!.Value.Id, long.MinValue)!.Value.Value);
         Assert.Equal(2, _log.Lines.Count);

@@ -1,4 +1,4 @@
-namespace Qvz.Engine.Platform;
+namespace Qvz.Stats;
 
 public enum PlayEnd { Lost = 0, Won = 1, WalkedAway = 2 }
 

@@ -1,39 +1,30 @@
 using Microsoft.Data.Sqlite;
-using Qvz.Engine.Platform;
+using Qvz.Platform.GameServices;
 
-namespace Qvz.Platform.GameServices;
+namespace Qvz.Stats;
 
 /// <summary>
-/// The finished games in the profile, per player (no player: the guest). A game and its answers are one change of
-/// the profile, every value a bound parameter; the figures are read in one transaction, so they agree.
+/// The finished games in the player profile (<see cref="StatisticsSchema"/>), per player (no player: the guest), and
+/// the numbers kept with them. A game and its answers are one change of the profile, every value a bound parameter;
+/// the figures are read in one transaction, so they agree.
 /// </summary>
-public sealed class PlayRecordStore
+public sealed class PlayRecordStore(ProfileStore profile)
 {
     private const string OfPlayer = "player_id IS $player";
 
-    private readonly SqliteConnection _db;
-    private readonly ProfileStore _profile;
-
-    internal PlayRecordStore(SqliteConnection db, ProfileStore profile) => (_db, _profile) = (db, profile);
-
     /// <summary>Keeps the game for the player (null: the guest), ended at the given Unix time; returns its id.</summary>
-    public long Save(long? playerId, PlayRecord game, long endedAt)
-    {
-        var name = _profile.NameOf(playerId);
-        if (playerId is not null && name is null) throw new ArgumentException($"no player {playerId}", nameof(playerId));
-        return _profile.Apply((db, transaction) => Save(db, transaction, name, game, endedAt));
-    }
+    public long Save(long? playerId, PlayRecord game, long endedAt) =>
+        profile.Apply(playerId, endedAt, (db, transaction, player) => Save(db, transaction, player, game, endedAt));
 
-    private static long Save(SqliteConnection db, SqliteTransaction transaction, string? player, PlayRecord game, long endedAt)
+    private static long Save(SqliteConnection db, SqliteTransaction transaction, long? player, PlayRecord game, long endedAt)
     {
-        ProfileStore.AddPlayer(db, transaction, player, endedAt);
         long id;
-        using (var add = ProfileStore.Command(db, $"""
+        using (var add = Command(db, """
             INSERT INTO games(player_id, ended_at, seconds, outcome, reached, prize_level, prize, lifelines_used, answer_count)
-            VALUES ({(player is null ? "NULL" : ProfileStore.PlayerNamed)}, $at, $seconds, $outcome, $reached, $level, $prize, $lifelines, $count) RETURNING id
+            VALUES ($player, $at, $seconds, $outcome, $reached, $level, $prize, $lifelines, $count) RETURNING id
             """, transaction))
         {
-            if (player is not null) add.Parameters.AddWithValue("$name", player);
+            add.Parameters.AddWithValue("$player", (object?)player ?? DBNull.Value);
             add.Parameters.AddWithValue("$at", endedAt);
             add.Parameters.AddWithValue("$seconds", game.Seconds);
             add.Parameters.AddWithValue("$outcome", (int)game.End);
@@ -44,7 +35,7 @@ public sealed class PlayRecordStore
             add.Parameters.AddWithValue("$count", game.Answers.Count);
             id = (long)add.ExecuteScalar()!;
         }
-        using (var answer = ProfileStore.Command(db, "INSERT INTO answers(game_id, level, question_id, category, is_right) VALUES ($game, $level, $question, $category, $right)", transaction))
+        using (var answer = Command(db, "INSERT INTO answers(game_id, level, question_id, category, is_right) VALUES ($game, $level, $question, $category, $right)", transaction))
         {
             var level = answer.Parameters.Add("$level", SqliteType.Integer);
             var question = answer.Parameters.Add("$question", SqliteType.Integer);
@@ -61,11 +52,12 @@ public sealed class PlayRecordStore
     }
 
     /// <summary>The player's figures (null: the guest), with the last games oldest first.</summary>
-    public PlayTotals Totals(long? playerId, int recent)
+    public PlayTotals Totals(long? playerId, int recent) => profile.Read((db, transaction) => Totals(db, transaction, playerId, recent));
+
+    private static PlayTotals Totals(SqliteConnection db, SqliteTransaction transaction, long? playerId, int recent)
     {
-        using var transaction = _db.BeginTransaction(deferred: true);
         int played, won, bestLevel, mostLifelines;
-        using (var counts = Query($"SELECT count(*), coalesce(sum(outcome = {(int)PlayEnd.Won}), 0), coalesce(max(prize_level), 0), coalesce(max(lifelines_used), 0) FROM games WHERE {OfPlayer}", transaction, playerId))
+        using (var counts = Query(db, $"SELECT count(*), coalesce(sum(outcome = {(int)PlayEnd.Won}), 0), coalesce(max(prize_level), 0), coalesce(max(lifelines_used), 0) FROM games WHERE {OfPlayer}", transaction, playerId))
         using (var reader = counts.ExecuteReader())
         {
             reader.Read();
@@ -74,11 +66,11 @@ public sealed class PlayRecordStore
         if (played == 0) return PlayTotals.None;
 
         string best;
-        using (var prize = Query($"SELECT prize FROM games WHERE {OfPlayer} ORDER BY prize_level DESC, id LIMIT 1", transaction, playerId))
+        using (var prize = Query(db, $"SELECT prize FROM games WHERE {OfPlayer} ORDER BY prize_level DESC, id LIMIT 1", transaction, playerId))
             best = (string)prize.ExecuteScalar()!;
 
         var last = new List<RecentPlay>(recent);
-        using (var games = Query($"SELECT outcome, reached, prize_level, prize FROM games WHERE {OfPlayer} ORDER BY id DESC LIMIT $recent", transaction, playerId))
+        using (var games = Query(db, $"SELECT outcome, reached, prize_level, prize FROM games WHERE {OfPlayer} ORDER BY id DESC LIMIT $recent", transaction, playerId))
         {
             games.Parameters.AddWithValue("$recent", recent);
             using var reader = games.ExecuteReader();
@@ -87,7 +79,7 @@ public sealed class PlayRecordStore
         last.Reverse();
 
         var categories = new List<CategoryShare>();
-        using (var shares = Query($"""
+        using (var shares = Query(db, $"""
             SELECT a.category, sum(a.is_right), count(*) FROM answers a JOIN games g ON g.id = a.game_id
             WHERE g.{OfPlayer} GROUP BY a.category ORDER BY count(*) DESC, a.category
             """, transaction, playerId))
@@ -98,7 +90,7 @@ public sealed class PlayRecordStore
 
         // The longest unbroken run of right answers, over the games in the order they were played.
         int longest = 0, right = 0, highestRight = 0;
-        using (var answers = Query($"SELECT a.is_right, a.level FROM answers a JOIN games g ON g.id = a.game_id WHERE g.{OfPlayer} ORDER BY g.id, a.level", transaction, playerId))
+        using (var answers = Query(db, $"SELECT a.is_right, a.level FROM answers a JOIN games g ON g.id = a.game_id WHERE g.{OfPlayer} ORDER BY g.id, a.level", transaction, playerId))
         using (var reader = answers.ExecuteReader())
         {
             var run = 0;
@@ -112,7 +104,6 @@ public sealed class PlayRecordStore
                 highestRight = Math.Max(highestRight, reader.GetInt32(1));
             }
         }
-        transaction.Commit();
         return new PlayTotals(played, won, bestLevel, best, longest, last, categories)
         {
             RightAnswers = right,
@@ -121,10 +112,35 @@ public sealed class PlayRecordStore
         };
     }
 
-    private SqliteCommand Query(string sql, SqliteTransaction transaction, long? playerId)
+    /// <summary>Keeps a number under a name of the game's, replacing the one kept before.</summary>
+    public void Note(string name, int value) => profile.Apply((db, transaction) =>
     {
-        var command = ProfileStore.Command(_db, sql, transaction);
+        using var command = Command(db, "INSERT INTO counts(name, value) VALUES ($name, $value) ON CONFLICT(name) DO UPDATE SET value = excluded.value", transaction);
+        command.Parameters.AddWithValue("$name", name);
+        command.Parameters.AddWithValue("$value", value);
+        return command.ExecuteNonQuery();
+    });
+
+    /// <summary>The number kept under the name, or 0.</summary>
+    public int Noted(string name) => profile.Read((db, transaction) =>
+    {
+        using var command = Command(db, "SELECT value FROM counts WHERE name = $name", transaction);
+        command.Parameters.AddWithValue("$name", name);
+        return command.ExecuteScalar() is long value ? (int)value : 0;
+    });
+
+    private static SqliteCommand Query(SqliteConnection db, string sql, SqliteTransaction transaction, long? playerId)
+    {
+        var command = Command(db, sql, transaction);
         command.Parameters.AddWithValue("$player", (object?)playerId ?? DBNull.Value);
+        return command;
+    }
+
+    private static SqliteCommand Command(SqliteConnection db, string sql, SqliteTransaction transaction)
+    {
+        var command = db.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
         return command;
     }
 }

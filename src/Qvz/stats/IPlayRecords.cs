@@ -1,8 +1,8 @@
-namespace Qvz.Engine.Platform;
+namespace Qvz.Stats;
 
 /// <summary>
-/// The games a player finished and the questions they answered in them, kept by the platform for whoever is signed
-/// in (or for the guest while nobody is), and the figures read back from them.
+/// The games a player finished and the questions they answered in them, kept for whoever is signed in on the game
+/// services (or for the guest while nobody is), and the figures read back from them.
 /// </summary>
 public interface IPlayRecords
 {

@@ -1,4 +1,4 @@
-namespace Qvz.Engine.Platform;
+namespace Qvz.Stats;
 
 /// <summary>What a host that keeps no records answers: a guest with no games, and nothing kept.</summary>
 public sealed class NoPlayRecords : IPlayRecords
