@@ -10,7 +10,7 @@ internal static class HostWindow
     {
         using var data = new BenchData();
         var options = new DesktopOptions { Title = "host" };
-        return DesktopHost.Run(options, data.Log, data.Settings, scene =>
+        return DesktopHost.Run(options, data.Log, data.Settings, window => BenchPlatform.Of(window), scene =>
         {
             Showcase.Build(scene, hoverOption: false);
             scene.CreateObject("meter").AddComponent(new Meter(new CpuWindow(warmup, frames), redrawEveryFrame));

@@ -16,7 +16,7 @@ internal static class ShowcaseRun
         };
         var hover = args.Contains("--hover");
         using var data = new BenchData();
-        return DesktopHost.Run(options, data.Log, data.Settings, scene => Showcase.Build(scene, hover));
+        return DesktopHost.Run(options, data.Log, data.Settings, window => BenchPlatform.Of(window), scene => Showcase.Build(scene, hover));
     }
 
     private static string? Arg(string[] args, string name)

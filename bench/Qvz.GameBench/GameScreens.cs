@@ -6,6 +6,7 @@ using Qvz.Engine.Diagnostics;
 using Qvz.Engine.Storage;
 using Qvz.Engine.Tweens;
 using Qvz.Game;
+using Qvz.Platform.Ads;
 using Qvz.QuestionBank;
 using Qvz.Sound;
 
@@ -32,7 +33,7 @@ internal static class GameScreens
             using var log = new DebugLog(null, dir);
             var settings = new SettingsStore(dir, log);
             var paths = new AppPaths(dir, AppPaths.DefaultAssetsDir);
-            return DesktopHost.Run(new DesktopOptions { Title = "QVZ Quiz" }, log, settings, scene =>
+            return DesktopHost.Run(new DesktopOptions { Title = "QVZ Quiz" }, log, settings, window => BenchPlatform.Of(window, new SponsorBreakClient(new SponsorBreakSettings())), scene =>
             {
                 var ui = MainScene.Build(scene, paths);
                 scene.CreateObject("driver").AddComponent(new Driver(ui, motion, new CpuWindow(SettledFrame + warmup, frames)));

@@ -43,8 +43,8 @@ internal static class SponsorBreakBench
     {
         using var data = new BenchData();
         var paths = new AppPaths(data.Dir, AppPaths.DefaultAssetsDir);
-        var options = new DesktopOptions { Title = "break bench", Ads = Breaks };
-        return DesktopHost.Run(options, data.Log, data.Settings, scene =>
+        var options = new DesktopOptions { Title = "break bench" };
+        return DesktopHost.Run(options, data.Log, data.Settings, window => BenchPlatform.Of(window, new SponsorBreakClient(Breaks)), scene =>
         {
             var ui = MainScene.Build(scene, paths);
             scene.CreateObject("meter").AddComponent(new Meter(ui, what == "break"));

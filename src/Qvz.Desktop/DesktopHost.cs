@@ -13,7 +13,6 @@ using Qvz.Engine.Http;
 using Qvz.Engine.Platform;
 using Qvz.Engine.Storage;
 using Qvz.Engine.Time;
-using Qvz.Platform.Ads;
 using Raylib_cs;
 
 namespace Qvz.Desktop;
@@ -25,11 +24,11 @@ public static class DesktopHost
 
     /// <summary>
     /// Opens the window, builds the scene with build, runs it, and returns the exit code. Exceptions propagate.
-    /// The desktop's own platform services are used, with what addServices puts in or in place of them.
+    /// The platform's services are those compose makes from the window's.
     /// </summary>
-    public static int Run(DesktopOptions options, DebugLog log, SettingsStore settings, Action<Scene> build,
-        Func<PlatformServices, PlatformServices>? addServices = null) =>
-        Run(options, () => new HostServices(log, settings, addServices), build);
+    public static int Run(DesktopOptions options, DebugLog log, SettingsStore settings, Func<WindowServices, PlatformServices> compose,
+        Action<Scene> build) =>
+        Run(options, () => new HostServices(log, settings, compose), build);
 
     /// <summary>
     /// Opens the window at once and, while it opens, on other threads: open makes the log and settings, the sound
@@ -40,6 +39,7 @@ public static class DesktopHost
     public static int Run(DesktopOptions options, Func<HostServices> open, Action<Scene> build)
     {
         var trace = options.Trace;
+        var windowThread = Environment.CurrentManagedThreadId;
         // Before any of the threads below allocates.
         MallocArenas.ShareOne();
         RaylibLog.Install();
@@ -57,7 +57,7 @@ public static class DesktopHost
             trace.Mark("audio device opened");
             return device;
         });
-        var prepared = Task.Run(() => Prepare(options, services.GetAwaiter().GetResult(), clock, audio, fonts, build));
+        var prepared = Task.Run(() => Prepare(options, services.GetAwaiter().GetResult(), windowThread, clock, audio, fonts, build));
         try
         {
             // Resizable, no vsync: the loop paces itself, and polls input while it waits.
@@ -85,8 +85,8 @@ public static class DesktopHost
     private sealed record Prepared(HostServices Services, StopwatchClock Clock, IAudioDevice Audio, HttpLoader Http, RaylibWindowMode Window,
         Scene Scene, FontSet.Prepared Fonts, LabelLayoutCache? Layouts, FirstPicture? Picture);
 
-    private static Prepared Prepare(DesktopOptions options, HostServices services, StopwatchClock clock, Task<IAudioDevice> opening,
-        Task<FontSet.Prepared> fonts, Action<Scene> build)
+    private static Prepared Prepare(DesktopOptions options, HostServices services, int windowThread, StopwatchClock clock,
+        Task<IAudioDevice> opening, Task<FontSet.Prepared> fonts, Action<Scene> build)
     {
         var trace = options.Trace;
         var log = services.Log;
@@ -94,8 +94,7 @@ public static class DesktopHost
         var mainThread = new MainThreadQueue();
         var http = new HttpLoader(Path.GetDirectoryName(services.Settings.FilePath)!, log, mainThread, options.Http);
         var window = new RaylibWindowMode();
-        var desktop = new PlatformServices { UrlOpener = new SystemUrlOpener(log, mainThread), Http = http, Advertising = new SponsorBreakClient(options.Ads), Window = window };
-        var platform = services.AddServices?.Invoke(desktop) ?? desktop;
+        var platform = services.Compose(new WindowServices(new SystemUrlOpener(log, mainThread), new RaylibClipboard(log, windowThread), http, window));
         var seed = options.Seed ?? Environment.TickCount;
         var audio = opening.GetAwaiter().GetResult();
         var scene = new Scene(new SceneServices(clock, log, services.Settings, new SeededRandom(seed), audio, platform) { MainThread = mainThread });

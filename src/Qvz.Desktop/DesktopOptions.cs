@@ -1,6 +1,5 @@
 using Qvz.Engine.Diagnostics;
 using Qvz.Engine.Http;
-using Qvz.Platform.Ads;
 
 namespace Qvz.Desktop;
 
@@ -35,7 +34,4 @@ public sealed record DesktopOptions
 
     /// <summary>The network loader's time-out and size limits.</summary>
     public HttpSettings Http { get; init; } = new();
-
-    /// <summary>The sponsor break that stands in for rewarded videos.</summary>
-    public SponsorBreakSettings Ads { get; init; } = new();
 }

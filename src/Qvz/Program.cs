@@ -7,7 +7,9 @@ using Qvz.Desktop;
 using Qvz.Desktop.Os;
 using Qvz.Engine.Diagnostics;
 using Qvz.Engine.Http;
+using Qvz.Engine.Platform;
 using Qvz.Engine.Storage;
+using Qvz.Platform.Ads;
 using Qvz.Platform.GameServices;
 using Qvz.Platform.Links;
 using Qvz.Platform.Share;
@@ -45,15 +47,14 @@ var desktop = new DesktopOptions
     Trace = trace,
     ShowDamage = options.ShowDamage,
     Http = new HttpSettings { Timeout = options.HttpTimeout },
-    Ads = options.Ads with { Cards = BreakCards.All },
 };
 // The window opens first; the log, the settings, the services and the scene are made on other threads meanwhile.
+// Every service is chosen here: the window makes only what it alone can, and the stand-ins take the phone's place.
 DebugLog? log = null;
 AppPaths? paths = null;
 Task? warmUp = null;
 LocalGameServices? gameServices = null;
 IPlayRecords? records = null;
-var windowThread = Environment.CurrentManagedThreadId;
 try
 {
     return DesktopHost.Run(desktop, () =>
@@ -75,12 +76,14 @@ try
         gameServices = new LocalGameServices(dataDir, log, GameAchievements.Catalog, [StatisticsSchema.Tables]);
         records = new ProfileRecords(gameServices, log);
         trace.Mark("log and settings opened");
-        var clipboard = new RaylibClipboard(log, windowThread);
-        return new HostServices(log, settings, desktopServices => desktopServices with
+        return new HostServices(log, settings, window => new PlatformServices
         {
+            UrlOpener = new UrlOpenerNotices(window.UrlOpener, window.Clipboard),
+            Http = window.Http,
+            Window = window.Window,
+            Advertising = new SponsorBreakClient(options.Ads with { Cards = BreakCards.All }),
             GameServices = gameServices,
-            ShareSheet = new ClipboardShareSheet(clipboard),
-            UrlOpener = new UrlOpenerNotices(desktopServices.UrlOpener, clipboard),
+            ShareSheet = new ClipboardShareSheet(window.Clipboard),
         });
     }, scene =>
     {
