@@ -7,6 +7,9 @@ public static class AppVersion
 {
     public const string Name = "QVZ Quiz";
 
+    /// <summary>What the game's web requests name themselves.</summary>
+    public const string UserAgent = "QVZQuiz/1.0";
+
     public static string Text { get; } =
         typeof(AppVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 

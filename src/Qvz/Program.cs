@@ -46,7 +46,7 @@ var desktop = new DesktopOptions
     Seed = options.Seed,
     Trace = trace,
     ShowDamage = options.ShowDamage,
-    Http = new HttpSettings { Timeout = options.HttpTimeout },
+    Http = new HttpSettings { Timeout = options.HttpTimeout, UserAgent = AppVersion.UserAgent },
 };
 // The window opens first; the log, the settings, the services and the scene are made on other threads meanwhile.
 // Every service is chosen here: the window makes only what it alone can, and the stand-ins take the phone's place.

@@ -17,6 +17,9 @@ public sealed record HttpSettings
 
     public int MaxRedirects { get; init; } = 5;
 
+    /// <summary>The product the requests name in their User-Agent header, as "name/version"; none sends no header.</summary>
+    public string? UserAgent { get; init; }
+
     /// <summary>What the download cache may hold in all; past it the oldest images go first.</summary>
     public long MaxCacheBytes { get; init; } = 8 * 1024 * 1024;
 

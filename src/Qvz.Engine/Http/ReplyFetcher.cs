@@ -33,7 +33,7 @@ public sealed class ReplyFetcher : IDisposable
             MaxResponseDrainSize = 0,
         };
         _client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
-        _client.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("QVZQuiz", "1.0"));
+        if (settings.UserAgent is { } product) _client.DefaultRequestHeaders.UserAgent.Add(ProductInfoHeaderValue.Parse(product));
     }
 
     /// <summary>Origin: where the address was read, none when it was given on this machine; every redirect is judged on its say.</summary>
