@@ -48,11 +48,15 @@ internal sealed class ProfileSchema
     public ProfileSchema(IReadOnlyList<ProfileTables> owners)
     {
         Owners = owners;
-        var steps = owners.SelectMany(o => o.Steps).Prepend(Own).OrderBy(s => s.Version).ToList();
-        for (var i = 0; i < steps.Count; i++)
-            if (steps[i].Version != i + 1)
-                throw new ArgumentException($"The profile's steps are numbered {string.Join(", ", steps.Select(s => s.Version))}, not 1 to {steps.Count} each once", nameof(owners));
-        _steps = [.. steps.Select(s => s.Sql)];
+        var steps = new List<ProfileStep> { Own };
+        foreach (var owner in owners) steps.AddRange(owner.Steps);
+        _steps = new string[steps.Count];
+        foreach (var step in steps)
+        {
+            if (step.Version < 1 || step.Version > _steps.Length || _steps[step.Version - 1] is not null)
+                throw new ArgumentException($"The profile's steps are numbered {string.Join(", ", steps.ConvertAll(s => s.Version))}, not 1 to {steps.Count} each once", nameof(owners));
+            _steps[step.Version - 1] = step.Sql;
+        }
         _current = new(() => Reference.Build(_steps));
     }
 
