@@ -1,13 +1,17 @@
 #!/usr/bin/env bash
-# Regenerates the screenshots in docs/: each one a fresh game in Xvfb, driven by keys, saved as it quits.
+# Regenerates the screenshots in docs/: each one a fresh game in Xvfb, driven by keys, saved as it quits or, for the
+# moments that pass (the lock-in, the reveal, a checkpoint, the win), caught from the window while it runs.
 # Run from the repository root after `dotnet build src/Qvz` and `dotnet build tools/FeedServer`; ONLY="a b" takes
 # only the shots named.
 set -euo pipefail
 game=src/Qvz/bin/Debug/net10.0/Qvz.dll
 
-# shot NAME FRAMES KEY... — a KEY of the form "sleep:S" waits S seconds instead; "lose" plays a game to a wrong
-# answer at rung 1 (read from the log) and goes Home; "right" and "wrong" answer the question on screen (its answer
-# read from the log) and confirm.
+# shot NAME FRAMES KEY... — a KEY of the form "sleep:S" waits S seconds instead; "grab:NAME" saves the window as it is
+# now as docs/NAME.png (the game goes on); "lose" plays a game to a wrong answer at rung 1 (read from the log) and goes
+# Home; "right" and "wrong" answer the question on screen (its answer read from the log), confirm, and wait for the
+# result to come in after its pause; "lock" chooses the right answer and confirms it, and goes on at once; "climb:N"
+# answers N questions right, each followed by Next. A NAME that starts with _ keeps no picture of its own at the end:
+# the game is ended once its keys are done.
 shot() {
   local name=$1 frames=$2
   shift 2
@@ -20,44 +24,72 @@ shot() {
   for k in "$@"; do
     case $k in
       sleep:*) keys+="sleep ${k#sleep:}; " ;;
+      grab:*) keys+="grab ${k#grab:}; " ;;
+      climb:*) keys+="climb ${k#climb:}; " ;;
+      lock) keys+="lock; " ;;
       lose) keys+="lose; " ;;
       right) keys+="answer 0; " ;;
       wrong) keys+="answer 1; " ;;
       *) keys+="xdotool key $k; sleep 0.4; " ;;
     esac
   done
-  xvfb-run -a -s "-screen 0 1280x720x24" bash -c "
-    dotnet $game --data-dir $data --seed 3 ${GAME_ARGS:-} --frames $frames --screenshot docs/$name.png >/dev/null 2>&1 & P=\$!
+  local picture=docs/$name.png after="" size=${SCREEN:-1280x720}
+  [[ $name == _* ]] && picture=$data/last.png after="kill -TERM \$P"
+  xvfb-run -a -s "-screen 0 ${size}x24" bash -c "
+    dotnet $game --data-dir $data --seed 3 ${GAME_ARGS:-} --frames $frames --screenshot $picture >/dev/null 2>&1 & P=\$!
     for i in \$(seq 1 100); do W=\$(xdotool search --onlyvisible --name 'QVZ Quiz' 2>/dev/null | head -1); [ -n \"\$W\" ] && break; sleep 0.1; done
+    xdotool windowsize --sync \$W ${size/x/ }
     xdotool windowfocus --sync \$W; sleep 1
+    grab() { xwd -silent -id \$W | convert xwd:- -define png:exclude-chunks=date,time docs/\$1.png; echo docs/\$1.png; }
+    # The pause before a reveal grows with the rung (the questions asked so far); then the flash, and a checkpoint's banner.
+    reveal() { n=\$(grep -c QueInDB= $data/player.log); sleep \$(awk \"BEGIN { print 1 + 2 * (\$n - 1) / 15 + 1.3 + (\$n == 5 || \$n == 10 ? 2.3 : 0) }\"); }
     lose() {
       n=\$(grep -c QueInDB= $data/player.log); xdotool key Return
       for i in \$(seq 1 100); do [ \$(grep -c QueInDB= $data/player.log) -gt \$n ] && break; sleep 0.1; done
       d=\$(grep -o 'Answer=[1-4]' $data/player.log | tail -1 | tail -c 2); w=(x b c d a)
-      sleep 1.5; xdotool key \${w[\$d]}; sleep 0.6; xdotool key y; sleep 0.6; xdotool key h; sleep 0.8
+      sleep 1.5; xdotool key \${w[\$d]}; sleep 0.6; xdotool key y; reveal; xdotool key h; sleep 0.8
+    }
+    lock() {
+      d=\$(grep -o 'Answer=[1-4]' $data/player.log | tail -1 | tail -c 2); l=(x a b c d)
+      xdotool key \${l[\$d]}; sleep 0.6; xdotool key y
     }
     answer() {
       d=\$(grep -o 'Answer=[1-4]' $data/player.log | tail -1 | tail -c 2); l=(x a b c d)
-      xdotool key \${l[\$(( (d + \$1 - 1) % 4 + 1 ))]}; sleep 0.6; xdotool key y; sleep 1
+      xdotool key \${l[\$(( (d + \$1 - 1) % 4 + 1 ))]}; sleep 0.6; xdotool key y; reveal
+    }
+    climb() {
+      for c in \$(seq 1 \$1); do
+        n=\$(grep -c QueInDB= $data/player.log); sleep 1.4; answer 0; xdotool key Return
+        for i in \$(seq 1 100); do [ \$(grep -c QueInDB= $data/player.log) -gt \$n ] && break; sleep 0.1; done
+      done
+      sleep 1.4
     }
     $keys
+    $after
     wait \$P"
   rm -rf "$data"
-  echo "docs/$name.png"
+  [[ $name == _* ]] || echo "docs/$name.png"
 }
 
 shot main-screen 120
 shot question 110 Return
 shot confirm 200 Return sleep:1.2 b
-shot result 260 Return sleep:1.2 b y
-shot ladder 200 Return sleep:1.2 l
+shot result 480 Return sleep:1.2 b y
 shot poll 640 Return sleep:1.2 3 y sleep:5.6 2 y
 shot call 260 Return sleep:1.2 3 y sleep:0.8
 shot exit-popup 150 Escape
-shot rate-prompt 780 lose lose
+shot rate-prompt 950 lose lose
 GAME_ARGS="--ads-load-seconds 5" shot loading-hud 260 Return sleep:1.5 5
-shot walk-away 600 Return sleep:1.5 right Return sleep:2 w
-shot summary 1000 Return sleep:1.5 1 y right Return sleep:1.5 right Return sleep:1.5 wrong
+shot walk-away 700 Return sleep:1.5 right Return sleep:2 w
+shot summary 1300 Return sleep:1.5 1 y right Return sleep:1.5 right Return sleep:1.5 wrong
+
+# The studio's moments, caught while the game runs: the ladder beside the question after two rungs, an answer locked
+# in and revealed, the first checkpoint, the win; and the ladder's drawer in a narrower window.
+shot _ladder 99999 Return sleep:0.5 climb:2 grab:ladder
+shot _lock 99999 Return sleep:1.5 lock sleep:0.3 grab:lock-in sleep:1 grab:reveal
+shot _checkpoint 99999 Return sleep:0.5 climb:4 lock sleep:2.9 grab:checkpoint
+shot _win 99999 Return sleep:0.5 climb:15 lock sleep:4.6 grab:win
+SCREEN=1024x768 shot ladder-drawer 200 Return sleep:1.2 l
 
 # The services' overlays: a profile of twelve players, the signed-in one twelfth, with two achievements unlocked.
 PREPARED=$(mktemp -d)
@@ -121,8 +153,9 @@ kill $feed
 rm -f "$feed_out"
 
 # What a player with deuteranopia sees (Machado et al.'s simulation, in linear light) of the screens where right and
-# wrong, a used lifeline and the current rung must read without colour. Needs ImageMagick.
-for name in summary ladder call statistics; do
+# wrong, a used lifeline, the current rung, a locked-in answer, its reveal and a checkpoint must read without colour.
+# Needs ImageMagick.
+for name in summary ladder call statistics lock-in reveal checkpoint win; do
   convert docs/$name.png -colorspace RGB -color-matrix \
     "0.367322 0.860646 -0.227968  0.280085 0.672501 0.047413  -0.011820 0.042940 0.968881" \
     -colorspace sRGB -define png:exclude-chunks=date,time docs/deuteranopia-$name.png

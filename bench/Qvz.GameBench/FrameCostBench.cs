@@ -15,7 +15,9 @@ internal static class FrameCostBench
     [
         (ScreenMotion.Typing, "a question typing in"),
         (ScreenMotion.Lights, "the lights chasing round the question"),
-        (ScreenMotion.Ladder, "the prize ladder sliding out and back"),
+        (ScreenMotion.Ladder, "the prize ladder sliding out and back (laid out for a 4:3 window)"),
+        (ScreenMotion.LockIn, "an answer locked in and revealed"),
+        (ScreenMotion.Celebration, "the win's confetti and prize counting up over its card"),
         (ScreenMotion.FullRedraw, "the play screen redrawn in full every frame"),
     ];
 

@@ -17,6 +17,8 @@ public class CommittedClipTests
     [InlineData("new_question.wav", 2.0, 3.0, false)]
     [InlineData("loop_waiting.wav", 8.0, 20.0, true)]
     [InlineData("loop_result.wav", 8.0, 20.0, true)]
+    [InlineData("lock_in.wav", 2.0, 3.2, false)]
+    [InlineData("fanfare.wav", 3.0, 5.0, false)]
     public void ClipIsAValidAudibleUnclippedWavOfTheRightLengthAndLevel(string name, double minSeconds, double maxSeconds, bool loop)
     {
         var wav = Load(name);

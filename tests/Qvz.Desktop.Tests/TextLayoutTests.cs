@@ -94,15 +94,28 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void At_the_smallest_size_a_word_too_long_is_split_and_the_layout_says_it_does_not_fit()
+    public void At_the_smallest_size_a_word_too_long_is_cut_with_an_ellipsis_never_split_across_lines()
     {
-        var layout = Build("Supercalifragilistic", Style(size: 20, min: 16), 100, 200);
+        var layout = Build("Supercalifragilistic is long", Style(size: 20, min: 16), 100, 200);
 
         Assert.False(layout.Fits);
         Assert.Equal(16, layout.FontSize);
-        Assert.True(Lines(layout).Count > 1);
-        Assert.All(layout.Runs.ToArray(), r => Assert.True(r.Width <= 100.01f));
-        Assert.Equal("Supercalifragilistic", string.Concat(Lines(layout)));
+        var lines = Lines(layout);
+        Assert.EndsWith("…", lines[0]);
+        Assert.StartsWith("Supercal", lines[0]);
+        Assert.Equal(["is long"], lines.Skip(1));
+        Assert.All(layout.Runs.ToArray(), r => Assert.True(r.Position.X + r.Width <= 100.01f));
+    }
+
+    [Fact]
+    public void A_cut_line_ends_after_its_last_whole_word()
+    {
+        // One line fits: "aaa bbbb ccc" is 96 px at 16 px, with no room left for the ellipsis after "ccc".
+        var layout = Build("aaa bbbb ccc dddd", Style(size: 16, min: 16), 100, 20);
+
+        var line = Assert.Single(Lines(layout));
+        Assert.Equal("aaa bbbb…", line);
+        Assert.True(layout.Size.X <= 100);
     }
 
     [Fact]

@@ -92,6 +92,53 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void On_hold_a_source_sounds_on_and_the_clip_asked_for_meanwhile_starts_from_its_beginning_at_the_release()
+    {
+        var device = _t.Host.Audio;
+        var loop = Source();
+        loop.Loop = true;
+        loop.Clip = new AudioClip("wait", 10);
+        loop.Play();
+        _t.Host.Run(1);
+        loop.Hold();
+        loop.Clip = new AudioClip("first", 10);
+        loop.Play();
+        loop.Clip = new AudioClip("result", 10);
+        loop.Play();
+        Assert.Equal(["wait", "first", "result"], _played.Select(p => p.Clip));
+        _t.Host.Run(2);
+        Assert.Equal(["wait"], device.Playing.Select(v => v.Clip));
+
+        loop.Release();
+        _t.Host.Step();
+        Assert.Equal(["result"], device.Playing.Select(v => v.Clip));
+        Assert.Equal(3, _played.Count);
+        loop.Release();
+        Assert.Equal(["result"], device.Playing.Select(v => v.Clip));
+    }
+
+    [Fact]
+    public void A_hold_with_nothing_asked_for_leaves_the_source_as_it_was_and_a_stop_meanwhile_cancels_the_wait()
+    {
+        var device = _t.Host.Audio;
+        var loop = Source();
+        loop.Loop = true;
+        loop.Clip = new AudioClip("wait", 10);
+        loop.Play();
+        loop.Hold();
+        loop.Release();
+        Assert.True(loop.IsPlaying);
+        loop.Hold();
+        loop.Clip = new AudioClip("result", 10);
+        loop.Play();
+        loop.Stop();
+        loop.Release();
+        _t.Host.Step();
+        Assert.False(loop.IsPlaying);
+        Assert.Empty(device.Playing);
+    }
+
+    [Fact]
     public void LoopingClipPlaysUntilStopped()
     {
         var src = Source();

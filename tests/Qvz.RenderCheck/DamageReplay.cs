@@ -7,7 +7,9 @@ using Qvz.Engine.Core;
 using Qvz.Engine.Diagnostics;
 using Qvz.Engine.Hosting;
 using Qvz.Engine.Input;
+using Qvz.Engine.Platform;
 using Qvz.Engine.Views;
+using Qvz.Game;
 using Qvz.QuestionBank;
 using Raylib_cs;
 
@@ -15,8 +17,9 @@ namespace Qvz.RenderCheck;
 
 /// <summary>
 /// The game as a player drives it: the main screen under the pointer, a question typing in, a lifeline used, the
-/// ladder opened and closed, popups shown and hidden. Each frame is drawn twice, into one canvas by its damage only
-/// and into another in full; the two must match to the pixel.
+/// ladder opened and closed in a narrow window, the window widened to stand the ladder beside the question, popups
+/// shown and hidden, an answer locked in and revealed, the win's confetti. Each frame is drawn twice, into one canvas
+/// by its damage only and into another in full; the two must match to the pixel.
 /// </summary>
 internal static class DamageReplay
 {
@@ -25,13 +28,14 @@ internal static class DamageReplay
         var root = Directory.CreateTempSubdirectory("qvz-render-check-").FullName;
         try
         {
-            using var host = new HeadlessHost(Path.Combine(root, "data"), seed: 5);
+            var window = new NoWindow { Aspect = 4f / 3 };
+            using var host = new HeadlessHost(Path.Combine(root, "data"), seed: 5, platform: (_, p) => p with { Window = window });
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
             Raylib.InitWindow((int)Scene.DefaultCanvas.X, (int)Scene.DefaultCanvas.Y, "render check");
             try
             {
-                return Replay(host, shotsDir);
+                return Replay(host, window, shotsDir);
             }
             finally
             {
@@ -44,7 +48,7 @@ internal static class DamageReplay
         }
     }
 
-    private static int Replay(HeadlessHost host, string shotsDir)
+    private static int Replay(HeadlessHost host, NoWindow window, string shotsDir)
     {
         using var fonts = FontSet.Prepare(null, FontLocator.ForThisMachine(AppPaths.OwnFont), StartupTrace.Off).Finish(host.Log);
         using var textures = new TextureCache(host.Log);
@@ -116,6 +120,22 @@ internal static class DamageReplay
             return Run("key " + key, thenSeconds);
         }
 
+        bool Widen(double thenSeconds)
+        {
+            window.Aspect = 16f / 9;
+            return Run("window widened", thenSeconds);
+        }
+
+        // A game played at the top rung, its right answer read from the log.
+        bool Win(double thenSeconds)
+        {
+            if (!Press(Key.Enter, 1.5)) return false;
+            UIController.CurrQueNo = PrizeTable.TopRung;
+            var line = host.Log.Lines.Last(l => l.StartsWith("QueInDB=", StringComparison.Ordinal));
+            var right = (Key)((int)Key.A + line[^1] - '1');
+            return Press(right, 0.6) && Press(Key.Y, thenSeconds);
+        }
+
         bool Point(string view, double thenSeconds)
         {
             var target = scene.Roots.Select(r => r.Find(view)).First(v => v is not null)!;
@@ -136,8 +156,11 @@ internal static class DamageReplay
             && Press(Key.X, 0.6)
             && Press(Key.H, 0.6) && Press(Key.N, 0.6)       // the Home popup, declined
             && Press(Key.Digit4, 0.6) && Press(Key.Y, 3)   // a new question typed in
-            && Press(Key.B, 0.6) && Press(Key.Y, 1.5)       // an answer, its plate marked with a tick or a cross
+            && Widen(0.6)                                   // the ladder now beside the question
+            && Press(Key.B, 0.6) && Press(Key.Y, 3.5)       // an answer locked in, revealed, its plate marked, the card in
             && Press(Key.H, 0.6)                            // home from the result
+            && Win(7)                                       // the win: the fanfare, the confetti, the prize counted up
+            && Press(Key.H, 0.6)
             && Press(Key.T, 0.6) && Press(Key.Escape, 0.6)  // the statistics over the main screen, closed
             && Press(Key.G, 0.6) && Press(Key.Down, 0.3) && Press(Key.Left, 0.3) && Press(Key.Down, 0.3) && Press(Key.Left, 0.3)
             && Press(Key.Escape, 0.6);                      // the settings: rows chosen, two sliders moved

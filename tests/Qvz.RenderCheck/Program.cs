@@ -1,6 +1,9 @@
 using Qvz.RenderCheck;
 
-// Plays the game's scene on a manual clock through a sequence of changes and, after every frame, compares the canvas
-// drawn by damage regions with a full redraw of the same view tree. Needs a display (run under xvfb-run).
-var shots = args.Length > 0 ? args[0] : Path.Combine(Path.GetTempPath(), "qvz-render-check");
-return DamageReplay.Run(shots);
+// Two checks of what the game draws, each on a manual clock; both need a display (run under xvfb-run).
+// render-check [SHOTS]: after every frame of a played sequence, the canvas drawn by damage regions must equal a full
+// redraw of the same view tree. text-fit [SHOTS]: every screen with the longest texts, every label read whole.
+var mode = args.Length > 0 && args[0] is "text-fit" or "render-check" ? args[0] : "render-check";
+var rest = args.SkipWhile(a => a is "text-fit" or "render-check").ToArray();
+var shots = rest.Length > 0 ? rest[0] : Path.Combine(Path.GetTempPath(), "qvz-" + mode);
+return mode == "text-fit" ? TextFit.Run(shots) : DamageReplay.Run(shots);

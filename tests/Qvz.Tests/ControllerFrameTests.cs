@@ -48,6 +48,7 @@ public sealed class ControllerFrameTests
         g.Play();
         g.Click("ButtonHome");
         g.Ui.Buttons_Answers(g.CorrectOption);
+        g.AwaitResult();
         Assert.True(g.Ui.ResultPopup.ActiveSelf, "the answer was judged without a popup of its own");
         Assert.Equal("Are you sure? you want to leave the game ?", g.Ui.txt_ConformationMessage.Text);
         g.Ui.Button_Conform_Yes();

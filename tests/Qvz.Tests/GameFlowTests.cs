@@ -22,6 +22,7 @@ public sealed class GameFlowTests
         Assert.Equal("Are you sure \"Q1-B\" is Correct Answer?", g.Ui.txt_ConformationMessage.Text);
         g.Host.PressKey(Key.Y);
         Assert.Contains("Correct Answer", g.Log);
+        g.AwaitResult();
         Assert.True(g.Ui.ResultPopup.ActiveSelf);
         Assert.Equal("Q1-B\n is Correct Answer.", g.Ui.txt_ResultMessage.Text);
         Assert.Equal("1,000", g.Ui.txt_WonAmount.Text);

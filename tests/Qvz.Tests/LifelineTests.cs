@@ -175,6 +175,7 @@ public sealed class LifelineTests
         Assert.Equal(2, Enumerable.Range(0, 4).Count(i => g.Option(i) == ""));
         Assert.StartsWith("Are you sure \"", g.Ui.txt_ConformationMessage.Text);
         g.Click("ButtonYes");
+        g.AwaitResult();
         Assert.True(g.Ui.ResultPopup.ActiveSelf);
     }
 

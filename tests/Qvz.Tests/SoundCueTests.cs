@@ -96,6 +96,7 @@ public sealed class SoundCueTests
         g.Host.Run(3);
         g.Click(g.Ui.tex_Answers[g.WrongOption]);
         Assert.Equal(["answer_choose", "answer_choose"], CuesDuring(g, () => g.Click("ButtonYes")));
+        g.AwaitResult();
         Assert.Equal(["loop_result"], CuesDuring(g, g.ResultHome));
     }
 

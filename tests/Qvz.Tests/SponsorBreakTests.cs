@@ -146,6 +146,6 @@ public sealed class SponsorBreakTests : IDisposable
 
         g.AwaitHud();
         g.Answer(g.CorrectOption);
-        Assert.Equal("Correct Answer", g.Log[^1]);
+        Assert.Contains("Correct Answer", g.Log);
     }
 }

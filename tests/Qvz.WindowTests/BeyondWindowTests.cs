@@ -14,7 +14,8 @@ public sealed class BeyondWindowTests
         RIGHT=$(grep -o 'QueInDB=1||QueInGame=1 || Answer=[0-9]' "$DATA/player.log" | tail -c 2)
         sleep 1.5; xdotool key "${LETTERS[$RIGHT]}"; sleep 0.6; xdotool key y
         waitlog 'Correct Answer'
-        sleep 0.5; xdotool key Return
+        # The answer is revealed after its pause, then the result comes in.
+        sleep 2.4; xdotool key Return
         waitlog 'QueInDB=2||'
         sleep 1.5; xdotool key w; sleep 0.6; xdotool key y
         waitlog 'Walk Away'

@@ -58,7 +58,7 @@ public sealed class FixupWindowTests
             sleep 2
             # Every second return home asks for a rating; Escape declines it.
             for k in a b c d; do
-              xdotool key $k; sleep 0.4; xdotool key y; sleep 0.6; xdotool key h; sleep 0.6
+              xdotool key $k; sleep 0.4; xdotool key y; sleep 2.4; xdotool key h; sleep 0.6
               case $k in b|d) xdotool key Escape; sleep 0.4 ;; esac
               xdotool key Return; sleep 1.5
             done

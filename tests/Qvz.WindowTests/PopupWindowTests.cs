@@ -62,7 +62,7 @@ public sealed class PopupWindowTests
               local wrong=(x b c d a)
               sleep 1.5
               xdotool key "${wrong[$digit]}"; sleep 0.6
-              xdotool key y; sleep 0.6
+              xdotool key y; sleep 2.4
               xdotool key h; sleep 0.8
             }
             lose; lose

@@ -9,18 +9,8 @@ public sealed partial class RenderTests
     public void DrawingOnlyTheDamageGivesTheSameCanvasAsAFullRedraw()
     {
         using var dir = new TempDir();
-        var tool = Path.Combine(AppContext.BaseDirectory, "Qvz.RenderCheck.dll");
-        var info = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", tool, dir.File("shots")])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(180_000), "the render check did not end");
-        var said = output.Result + errors.Result;
-        Assert.True(process.ExitCode == 0, said);
+        var (code, said) = RunCheck("render-check", dir.File("shots"));
+        Assert.True(code == 0, said);
 
         // The check means something only if most changing frames were drawn by their damage alone, and small.
         var tally = Tally().Match(said);
@@ -29,6 +19,39 @@ public sealed partial class RenderTests
         Assert.True(partial > 200 && partial > 5 * full, said);
         Assert.True(share < 25, said);
     }
+
+    [WindowFact]
+    public void Every_screen_with_the_longest_texts_reads_whole_at_a_readable_size_inside_its_plates()
+    {
+        using var dir = new TempDir();
+        var (code, said) = RunCheck("text-fit", dir.File("shots"));
+        Assert.True(code == 0, said);
+        var summary = FitSummary().Match(said);
+        Assert.True(summary.Success, said);
+        // Every screen was reached and looked at: the main screen, the play screen wide and narrow, every popup,
+        // result and overlay.
+        Assert.True(int.Parse(summary.Groups[1].Value) >= 29 && int.Parse(summary.Groups[2].Value) > 1500, said);
+        Assert.Equal("0", summary.Groups[3].Value);
+        Assert.True(File.Exists(dir.File("shots/win-counting.png")), said);
+    }
+
+    private static (int Code, string Said) RunCheck(params string[] args)
+    {
+        var tool = Path.Combine(AppContext.BaseDirectory, "Qvz.RenderCheck.dll");
+        var info = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", tool, .. args])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(180_000), "the check did not end");
+        return (process.ExitCode, output.Result + errors.Result);
+    }
+
+    [GeneratedRegex(@"text fit: (\d+) screens, (\d+) labels checked, (\d+) problems")]
+    private static partial Regex FitSummary();
 
     [GeneratedRegex(@"(\d+) drawn by damage regions \(on average ([\d.]+) % of the canvas\), (\d+) in full")]
     private static partial Regex Tally();

@@ -21,12 +21,13 @@ public sealed class ServicesWindowTests
         RIGHT=$(grep -o 'QueInDB=1||QueInGame=1 || Answer=[0-9]' "$DATA/player.log" | tail -c 2)
         sleep 1.5; xdotool key "${LETTERS[$RIGHT]}"; sleep 0.6; xdotool key y
         waitlog 'Correct Answer'
-        sleep 0.5; xdotool key Return
+        # The answer is revealed after its pause, then the result comes in.
+        sleep 2.4; xdotool key Return
         waitlog 'QueInDB=2||'
         RIGHT=$(grep -o 'QueInDB=2||QueInGame=2 || Answer=[0-9]' "$DATA/player.log" | tail -c 2)
         sleep 1.5; xdotool key "${LETTERS[$((RIGHT % 4 + 1))]}"; sleep 0.6; xdotool key y
         waitlog 'Score submitted successfully'
-        sleep 0.5; xdotool key h; sleep 0.6
+        sleep 2.6; xdotool key h; sleep 0.6
         """;
 
     private static Dictionary<string, string> RecordingOpener(TempDir dir)

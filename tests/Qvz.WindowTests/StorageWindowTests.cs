@@ -26,7 +26,8 @@ public sealed class StorageWindowTests
             q=$((q + 1)); waitcount 'QueInDB=' $q
             local right=$(grep 'QueInDB=' "$DATA/player.log" | tail -1 | grep -o 'Answer=[0-9]' | tail -c 2)
             local pick=$right; [ "$i" -eq "$1" ] && pick=$((right % 4 + 1))
-            sleep 1.2; xdotool key "${LETTERS[$pick]}"; sleep 0.5; xdotool key y; sleep 0.8
+            # The answer locks in and is revealed after a pause that grows with the rung; the result comes in after it.
+            sleep 1.2; xdotool key "${LETTERS[$pick]}"; sleep 0.5; xdotool key y; sleep 3
             [ "$i" -lt "$1" ] && xdotool key Return
           done
           waitcount 'Game finished' $((g + 1))

@@ -15,6 +15,8 @@ public static class ClipSet
         new("new_question.wav", QuestionSting.Render),
         new("loop_waiting.wav", WaitingLoop.Render),
         new("loop_result.wav", ResultLoop.Render),
+        new("lock_in.wav", LockInSting.Render),
+        new("fanfare.wav", WinFanfare.Render),
     ];
 
     public static IReadOnlyList<(string FileName, double[] Samples)> WriteAll(string directory)

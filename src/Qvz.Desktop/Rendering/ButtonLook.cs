@@ -13,6 +13,7 @@ internal static class ButtonLook
     {
         if (button is null || !button.Enabled) return ButtonVisual.None;
         if (!button.Interactable) return ButtonVisual.Disabled;
+        if (!button.ShowsState) return ButtonVisual.Normal;
         if (button.IsPressed && button.IsHovered) return ButtonVisual.Pressed;
         return button.IsHovered ? ButtonVisual.Hovered : ButtonVisual.Normal;
     }

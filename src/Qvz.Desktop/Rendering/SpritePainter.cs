@@ -58,6 +58,9 @@ internal sealed class SpritePainter(IPrimitiveSink sink, TextureCache? textures)
             case SpriteShape.Speaker:
                 DrawSpeaker(sprite, rect, tint);
                 break;
+            case SpriteShape.Icon:
+                DrawIcon(sprite, rect, tint);
+                break;
             case SpriteShape.Texture:
                 if (sprite.Texture is { } image)
                 {
@@ -196,6 +199,57 @@ internal sealed class SpritePainter(IPrimitiveSink sink, TextureCache? textures)
         shapes.OpenStrip(_outline, _innerFeather, fill, 1, 0);
         Line(radius - half - Feather, _innerFeather);
         shapes.OpenStrip(_inner, _innerFeather, fill, 1, 0);
+    }
+
+    // Each part mapped from the unit square into the rectangle; strokes get round joins, so bends read as one line.
+    private void DrawIcon(Sprite sprite, RectF rect, SpriteTint tint)
+    {
+        var fill = FillPaint(sprite, rect, tint);
+        var side = MathF.Min(rect.Width, rect.Height);
+        Vector2 At(Vector2 p) => new(rect.X + rect.Width * p.X, rect.Y + rect.Height * p.Y);
+        for (var i = 0; i < sprite.Parts.Count; i++)
+        {
+            var part = sprite.Parts[i];
+            var points = part.Points;
+            var half = part.Width * side / 2;
+            switch (part.Kind)
+            {
+                case IconPartKind.Fill:
+                    _outline.Clear();
+                    foreach (var p in points) _outline.Add(At(p));
+                    shapes.Fan(_outline, fill, 1);
+                    shapes.Band(_outline, 0, Feather, fill, 1, 0);
+                    break;
+                case IconPartKind.Stroke:
+                    for (var k = 0; k + 1 < points.Length; k++)
+                    {
+                        Outline.Stroke(At(points[k]), At(points[k + 1]), half * 2, _outline);
+                        shapes.Fan(_outline, fill, 1);
+                        shapes.Band(_outline, 0, Feather, fill, 1, 0);
+                        if (k > 0) Dot(At(points[k]), half, fill);
+                    }
+                    break;
+                case IconPartKind.Disc when points.Length >= 2:
+                    Outline.Ellipse(RectF.FromMinSize(At(points[0]), At(points[1]) - At(points[0])), _outline);
+                    shapes.Fan(_outline, fill, 1);
+                    shapes.Band(_outline, 0, Feather, fill, 1, 0);
+                    break;
+                case IconPartKind.Ring when points.Length >= 2:
+                    Outline.Ellipse(RectF.FromMinSize(At(points[0]), At(points[1]) - At(points[0])), _outline);
+                    Outline.Inset(_outline, half * 2, _inner);
+                    shapes.Strip(_outline, _inner, fill, 1, 1);
+                    shapes.Band(_outline, 0, Feather, fill, 1, 0);
+                    Outline.Inset(_outline, half * 2 + Feather, _innerFeather);
+                    shapes.Strip(_inner, _innerFeather, fill, 1, 0);
+                    break;
+            }
+        }
+    }
+
+    private void Dot(Vector2 centre, float radius, Paint fill)
+    {
+        Outline.Ellipse(new RectF(centre.X - radius, centre.Y - radius, radius * 2, radius * 2), _outline);
+        shapes.Fan(_outline, fill, 1);
     }
 
     private static float StrokeHalf(Sprite sprite, RectF rect) => MathF.Min(sprite.Thickness, MathF.Min(rect.Width, rect.Height)) / 2;

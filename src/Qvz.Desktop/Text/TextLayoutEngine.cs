@@ -5,9 +5,9 @@ using Qvz.Engine.Views;
 namespace Qvz.Desktop.Text;
 
 /// <summary>
-/// Breaks rich text into lines that fit a box and places them by the label's alignment. With a minimum size the
-/// font shrinks a step at a time until the text fits without splitting a word; only at the minimum may a word split.
-/// Text that still does not fit is cut short with an ellipsis rather than drawn past its box. Works in buffers of
+/// Breaks rich text into lines at its spaces, never inside a word, and places them by the label's alignment. With a
+/// minimum size the font shrinks a step at a time until the text fits. Text that still does not fit is cut short
+/// with an ellipsis, after a whole word where the line has one, rather than drawn past its box. Works in buffers of
 /// its own thread and writes into the layout it is given, so laying out new text allocates nothing once warm.
 /// </summary>
 internal static class TextLayoutEngine
@@ -45,7 +45,8 @@ internal static class TextLayoutEngine
 
     private readonly record struct Line(int Start, int End, float Width, bool Ellipsis = false);
 
-    // Drops the lines below the box and shortens any line wider than it; each cut line ends in an ellipsis.
+    // Drops the lines below the box and shortens any line wider than it; each cut line ends in an ellipsis, after the
+    // last whole word that leaves room for it, or inside the word when the line is one word too long.
     private static void CutToBox(FlatText text, List<Line> lines, float size, Vector2 box, ITextMeasurer measurer)
     {
         var dropped = false;
@@ -72,6 +73,20 @@ internal static class TextLayoutEngine
                 end--;
                 width -= measurer.Advance(text.Codepoints[end], text.Bold[end], size);
             }
+            // Back to a word's end, unless the cut already falls at one or the line has no space to go back to.
+            var wordEnd = end;
+            var wordWidth = width;
+            while (wordEnd > line.Start && wordEnd < line.End && text.Codepoints[wordEnd] != ' ')
+            {
+                wordEnd--;
+                wordWidth -= measurer.Advance(text.Codepoints[wordEnd], text.Bold[wordEnd], size);
+            }
+            while (wordEnd > line.Start && text.Codepoints[wordEnd - 1] == ' ')
+            {
+                wordEnd--;
+                wordWidth -= measurer.Advance(text.Codepoints[wordEnd], text.Bold[wordEnd], size);
+            }
+            if (wordEnd > line.Start) (end, width) = (wordEnd, wordWidth);
             lines[i] = new Line(line.Start, end, MathF.Max(0, width) + ellipsis, Ellipsis: true);
         }
     }
@@ -143,13 +158,12 @@ internal static class TextLayoutEngine
         return flat;
     }
 
-    /// <summary>Greedy line breaking at spaces; returns false when a word had to be split or a line is still too wide.</summary>
+    /// <summary>Greedy line breaking at spaces; returns false when a line is still too wide (a word longer than it).</summary>
     private static bool BreakLines(FlatText text, TextStyle style, float size, float maxWidth, ITextMeasurer measurer, List<Line> lines)
     {
         lines.Clear();
         var limit = maxWidth > 0 ? maxWidth + Slack : float.PositiveInfinity;
         var wrap = style.Wrap && maxWidth > 0;
-        var whole = true;
         var start = 0;
         var width = 0f;
         var lastSpace = -1;
@@ -165,22 +179,12 @@ internal static class TextLayoutEngine
                 continue;
             }
             var advance = measurer.Advance(cp, text.Bold[i], size);
-            if (wrap && cp != ' ' && width + advance > limit && i > start)
+            if (wrap && cp != ' ' && width + advance > limit && lastSpace >= start)
             {
-                if (lastSpace >= start)
-                {
-                    lines.Add(MakeLine(text, start, lastSpace, size, measurer));
-                    start = lastSpace + 1;
-                    lastSpace = -1;
-                    width = Measure(text, start, i, size, measurer);
-                }
-                if (width + advance > limit && i > start)
-                {
-                    lines.Add(MakeLine(text, start, i, size, measurer));
-                    start = i;
-                    width = 0;
-                    whole = false;
-                }
+                lines.Add(MakeLine(text, start, lastSpace, size, measurer));
+                start = lastSpace + 1;
+                lastSpace = -1;
+                width = Measure(text, start, i, size, measurer);
             }
             if (cp == ' ') lastSpace = i;
             width += advance;
@@ -188,7 +192,7 @@ internal static class TextLayoutEngine
         lines.Add(MakeLine(text, start, text.Count, size, measurer));
         foreach (var line in lines)
             if (line.Width > limit) return false;
-        return whole;
+        return true;
     }
 
     // A line without its trailing spaces: they neither count for alignment nor push it over the edge.

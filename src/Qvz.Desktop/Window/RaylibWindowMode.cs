@@ -10,6 +10,7 @@ namespace Qvz.Desktop.Window;
 internal sealed class RaylibWindowMode : IWindowMode
 {
     private volatile bool _wanted;
+    private volatile float _aspect = 16f / 9;
     private bool _applied;
 
     public bool FullScreen
@@ -18,9 +19,14 @@ internal sealed class RaylibWindowMode : IWindowMode
         set => _wanted = value;
     }
 
-    /// <summary>On the main thread: brings the window to the mode asked for.</summary>
+    public float Aspect => _aspect;
+
+    /// <summary>On the main thread: brings the window to the mode asked for, and notes its shape.</summary>
     public void Apply()
     {
+        var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // A minimised window has no shape worth laying out for.
+        if (w > 0 && h > 0) _aspect = (float)w / h;
         if (_wanted == _applied) return;
         Raylib.ToggleBorderlessWindowed();
         _applied = _wanted;

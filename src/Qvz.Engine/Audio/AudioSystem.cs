@@ -2,7 +2,10 @@ using Qvz.Engine.Time;
 
 namespace Qvz.Engine.Audio;
 
-/// <summary>A sound that was started, as tests and diagnostics see it.</summary>
+/// <summary>
+/// A sound that was started, as tests and diagnostics see it; on a source on hold, a sound asked for, which starts
+/// when the hold ends.
+/// </summary>
 public readonly record struct PlayedSound(string Source, string Clip, bool OneShot, float Volume, double Time);
 
 /// <summary>
@@ -56,6 +59,17 @@ public sealed class AudioSystem(IAudioDevice device, IClock clock)
 
     internal IVoice Play(AudioSource source, AudioClip clip, float volume, bool loop, bool oneShot)
     {
+        var voice = Start(source, clip, volume, loop, oneShot);
+        Announce(source, clip, volume, oneShot);
+        return voice;
+    }
+
+    /// <summary>Tells the listeners of a sound asked for on a source on hold, which starts later without a word.</summary>
+    internal void Announce(AudioSource source, AudioClip clip, float volume, bool oneShot) =>
+        Played?.Invoke(new PlayedSound(source.Owner.Name, clip.Name, oneShot, Effective(volume, source), clock.Now));
+
+    internal IVoice Start(AudioSource source, AudioClip clip, float volume, bool loop, bool oneShot)
+    {
         var effective = Effective(volume, source);
         var voice = oneShot ? Device.PlayOneShot(clip, effective) : Device.Play(clip, effective, loop);
         if (_paused) voice.SetPaused(true);
@@ -63,7 +77,6 @@ public sealed class AudioSystem(IAudioDevice device, IClock clock)
         for (var i = _voices.Count - 1; i >= 0; i--)
             if (ReferenceEquals(_voices[i].Voice, voice)) _voices.RemoveAt(i);
         _voices.Add((voice, volume, source));
-        Played?.Invoke(new PlayedSound(source.Owner.Name, clip.Name, oneShot, effective, clock.Now));
         return voice;
     }
 

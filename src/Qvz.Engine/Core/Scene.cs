@@ -72,6 +72,12 @@ public sealed class Scene
     /// <summary>The damage TakeDamage returned last; drawing it (and only it) brings the canvas up to date.</summary>
     public DamageRegion Damage => _damage;
 
+    /// <summary>
+    /// Set by the game for a moment that nothing should interrupt (a result about to be revealed): notices that come
+    /// by themselves, such as a toast, wait until it is cleared.
+    /// </summary>
+    public bool NoticesHeld { get; set; }
+
     /// <summary>Asked for by the game (Application quit); the host ends the loop.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -6,6 +6,7 @@ namespace Qvz.Engine.Views;
 public sealed class Button : Component
 {
     private bool _interactable = true;
+    private bool _showsState = true;
     private bool _hovered;
     private bool _pressed;
 
@@ -18,6 +19,18 @@ public sealed class Button : Component
         {
             if (_interactable == value) return;
             _interactable = value;
+            Owner?.MarkDamaged();
+        }
+    }
+
+    /// <summary>Whether hover and press show on its image; a button that still clicks but looks put aside shows neither.</summary>
+    public bool ShowsState
+    {
+        get => _showsState;
+        set
+        {
+            if (_showsState == value) return;
+            _showsState = value;
             Owner?.MarkDamaged();
         }
     }

@@ -1,6 +1,29 @@
+using System.Numerics;
+
 namespace Qvz.Engine.Views;
 
-public enum SpriteShape { Rect, RoundedRect, Lozenge, Ellipse, Ring, Beam, Cross, Tick, Speaker, Texture }
+public enum SpriteShape { Rect, RoundedRect, Lozenge, Ellipse, Ring, Beam, Cross, Tick, Speaker, Icon, Texture }
+
+public enum IconPartKind
+{
+    /// <summary>A polygon filled from its centre: convex, or a star about its centre.</summary>
+    Fill,
+
+    /// <summary>Straight strokes joining the points in turn.</summary>
+    Stroke,
+
+    /// <summary>An ellipse inside the box from the first point to the second.</summary>
+    Disc,
+
+    /// <summary>The rim of that ellipse.</summary>
+    Ring,
+}
+
+/// <summary>
+/// One part of an icon, in the unit square of the view's rectangle (0, 0 top left; 1, 1 bottom right). Width is the
+/// stroke or rim as a share of the rectangle's shorter side.
+/// </summary>
+public sealed record IconPart(IconPartKind Kind, Vector2[] Points, float Width = 0.1f);
 
 /// <summary>
 /// What an image shows: a procedural shape the renderer draws (optionally with a vertical gradient, an edge and a glow)
@@ -31,6 +54,9 @@ public sealed record Sprite(SpriteShape Shape)
 
     /// <summary>Beam: width of the narrow top as a fraction of the full width.</summary>
     public float TopWidth { get; init; } = 0.15f;
+
+    /// <summary>Icon: its parts, drawn in order in the Fill colour.</summary>
+    public IReadOnlyList<IconPart> Parts { get; init; } = [];
 
     public string? TexturePath { get; init; }
 

@@ -23,8 +23,8 @@ internal static class BreakLook
 
     public static readonly Sprite Fill = new(SpriteShape.Rect) { Fill = Rgba.Hex("#ffd86b"), FillBottom = Rgba.Hex("#d09a22") };
 
-    public static readonly Sprite SkipPlate = new(SpriteShape.RoundedRect)
+    public static readonly Sprite SkipPlate = new(SpriteShape.Lozenge)
     {
-        Fill = Rgba.Hex("#1d2f7a"), FillBottom = Ink, Edge = Muted, EdgeWidth = 2, Roundness = 1,
+        Fill = Rgba.Hex("#1d2f7a"), FillBottom = Ink, Edge = Muted, EdgeWidth = 2,
     };
 }

@@ -20,19 +20,20 @@ internal static class OverlayLook
         Glow = new Rgba(120, 90, 255, 80), GlowSize = 16,
     };
 
-    public static readonly Sprite GoldButton = new(SpriteShape.RoundedRect)
+    // Buttons are the studio's hexagonal plates, gold for the main action.
+    public static readonly Sprite GoldButton = new(SpriteShape.Lozenge)
     {
-        Fill = Rgba.Hex("#ffd86b"), FillBottom = Rgba.Hex("#d09a22"), Edge = Rgba.Hex("#fff2c0"), EdgeWidth = 2, Roundness = 0.45f,
+        Fill = Rgba.Hex("#ffd86b"), FillBottom = Rgba.Hex("#d09a22"), Edge = Rgba.Hex("#fff2c0"), EdgeWidth = 2,
     };
 
-    public static readonly Sprite Button = new(SpriteShape.RoundedRect)
+    public static readonly Sprite Button = new(SpriteShape.Lozenge)
     {
-        Fill = Rgba.Hex("#1d2f7a"), FillBottom = Ink, Edge = Gold, EdgeWidth = 2, Roundness = 0.45f,
+        Fill = Rgba.Hex("#1d2f7a"), FillBottom = Ink, Edge = Gold, EdgeWidth = 2,
     };
 
     public static readonly Sprite Field = new(SpriteShape.RoundedRect)
     {
-        Fill = new Rgba(4, 6, 30, 255), Edge = Rgba.Hex("#4fc3ff"), EdgeWidth = 2, Roundness = 0.2f,
+        Fill = new Rgba(4, 6, 30, 255), Edge = Gold, EdgeWidth = 2, Roundness = 0.2f,
     };
 
     public static readonly Sprite OwnRow = new(SpriteShape.RoundedRect)

@@ -4,7 +4,10 @@ using Qvz.Engine.Views;
 
 namespace Qvz.Platform.Overlays;
 
-/// <summary>A short message near the top of the screen that goes by itself. It catches no pointer and takes no key.</summary>
+/// <summary>
+/// A short message near the top of the screen that goes by itself. It catches no pointer and takes no key, and while
+/// the game holds its notices it waits to be shown.
+/// </summary>
 internal sealed class Toast : Component
 {
     public const double Seconds = 2.5;
@@ -36,13 +39,14 @@ internal sealed class Toast : Component
     public void Show(string message)
     {
         _label.Text = message;
-        OverlayViews.Raise(Owner);
         StopRoutines(HideRoutine);
-        StartRoutine(HideRoutine, HideLater());
+        StartRoutine(HideRoutine, ShowThenHide());
     }
 
-    private IEnumerator HideLater()
+    private IEnumerator ShowThenHide()
     {
+        while (Scene.NoticesHeld) yield return null;
+        OverlayViews.Raise(Owner);
         yield return new WaitSeconds(Seconds);
         Owner.SetActive(false);
     }

@@ -65,9 +65,10 @@ public sealed partial class UIController
 
     protected override void Update()
     {
-        // A press that began and ended within this frame still counts as the button held down.
+        // A press that began and ended within this frame still counts as the button held down. While an answer waits
+        // for its verdict no press counts.
         var held = Scene.Input.PointerHeld || Scene.Input.PointerDownThisFrame;
-        if (held && isscorepanelopen && !_ispointerinscorepanel) OpenCloseScorePanel(false);
+        if (held && isscorepanelopen && !_ispointerinscorepanel && !Reveal.IsBusy) OpenCloseScorePanel(false);
         if (BackKeyOnMainScreen) ShowExitPopup();
         WatchAwaitedBreak();
     }

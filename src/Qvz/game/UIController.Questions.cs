@@ -86,6 +86,8 @@ public sealed partial class UIController
         if (phoneoFriendAnswer.ActiveSelf) phoneoFriendAnswer.SetActive(false);
         if (Audiencepollparent.ActiveSelf) Audiencepollparent.SetActive(false);
         txt_helpadsAnswer.Text = "";
+        // The ladder's drawer, left open, closes by itself once the next question is in.
+        if (isscorepanelopen) OpenCloseScorePanel(false);
     }
 
     // Reduced motion: no pop, no fade and so no light chase; the panel stands as the last question left it.
@@ -139,6 +141,7 @@ public sealed partial class UIController
             return;
         }
         var right = clickedAnswer + 1 == CurrentQuestion!.Answer;
+        Reveal.LockIn(clickedAnswer, CurrQueNo);
         TallyAnswer(right);
         if (right)
         {
@@ -148,14 +151,14 @@ public sealed partial class UIController
                 ShowResultPopup(true, false, text + "\n is Correct Answer. \nCongratulation you won Game.", won: true);
             else
                 ShowResultPopup(true, true, text + "\n is Correct Answer.");
-            ResultMarks.Show(CurrQueNo == PrizeTable.TopRung ? ResultKind.Won : ResultKind.Right, clickedAnswer, clickedAnswer);
+            Reveal.Result(CurrQueNo == PrizeTable.TopRung ? ResultKind.Won : ResultKind.Right, clickedAnswer, clickedAnswer);
             LBScore += 100;
             OnRightAnswer();
         }
         else
         {
             ShowResultPopup(true, false, "It's wrong answer. \n Correct answer is : " + OptionLabel(CurrentQuestion.Answer - 1).Text);
-            ResultMarks.Show(ResultKind.Wrong, CurrentQuestion.Answer - 1, clickedAnswer);
+            Reveal.Result(ResultKind.Wrong, CurrentQuestion.Answer - 1, clickedAnswer);
             Scene.Log.Write("Wrong Answer");
             OnGameOver(PlayEnd.Lost);
         }
@@ -164,10 +167,11 @@ public sealed partial class UIController
     private void Buttons_Answers() => Buttons_Answers(savedclickedanswer);
 
     // A game that ends pays what it secured, unless it ends in the win, which pays the top prize. Every result is of
-    // the question on screen, and shows its explanation, if the bank has one.
+    // the question on screen, and shows its explanation, if the bank has one. After a final answer the popup comes
+    // into view once the answer has been revealed.
     private void ShowResultPopup(bool isshow, bool isnext, string Msg, bool won = false)
     {
-        ResultPopup.SetActive(isshow);
+        Reveal.Show(ResultPopup, isshow);
         txt_ResultMessage.Text = Msg;
         var explanation = CurrentQuestion?.Explanation.Trim() ?? "";
         txt_ResultExplanation.Text = explanation;

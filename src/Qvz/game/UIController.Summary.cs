@@ -9,6 +9,7 @@ public sealed partial class UIController
 {
     internal GameSummary ResultSummary = null!;
     internal ResultMarks ResultMarks = null!;
+    internal ResultReveal Reveal = null!;
 
     private readonly GameTally _tally = new();
 

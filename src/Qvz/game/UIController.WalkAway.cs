@@ -34,7 +34,7 @@ public sealed partial class UIController
         SoundController.Instance!.Play_GeneralBg();
         ShowResultPopup(true, false, "You walked away with ₹ " + prize + ".\nThe right answer was: " + OptionLabel(CurrentQuestion!.Answer - 1).Text);
         txt_WonAmount.Text = prize;
-        ResultMarks.Show(ResultKind.WalkedAway, CurrentQuestion.Answer - 1, -1);
+        Reveal.Result(ResultKind.WalkedAway, CurrentQuestion.Answer - 1, -1);
         OnGameOver(PlayEnd.WalkedAway);
     }
 }

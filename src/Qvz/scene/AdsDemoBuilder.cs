@@ -33,7 +33,7 @@ internal static class AdsDemoBuilder
         {
             var (caption, use, key) = buttons[i];
             var y = 100 + i * 76f;
-            Ui.ButtonView(scene, "Button" + caption.Replace(" ", "").Replace("?", ""), card, 150, y, 240, 52, i == buttons.Length - 1 ? Theme.Plate : Theme.Pill, caption, 20, Theme.Text, use, key);
+            Ui.ButtonView(scene, "Button" + caption.Replace(" ", "").Replace("?", ""), card, 150, y, 240, 52, Theme.Plate, caption, 20, Theme.Text, use, key);
             Ui.KeyHint(scene, card, 150, y + 34, key == Key.Escape ? "Esc" : key.ToString());
         }
 

@@ -75,9 +75,8 @@ internal sealed class CategoryChart
             Name.Text = share.Category;
             var fraction = share.Asked == 0 ? 0 : (float)share.Right / share.Asked;
             Bar.Size = new Vector2(TrackWidth * fraction, 14);
-            var percent = share.Asked == 0 ? 0 : share.Right * 100 / share.Asked;
             Figures.Text = share.Right.ToString(CultureInfo.InvariantCulture) + "/" + share.Asked.ToString(CultureInfo.InvariantCulture)
-                + "  " + percent.ToString(CultureInfo.InvariantCulture) + "%";
+                + "  " + StatisticsScreen.Percent(share.Right, share.Asked);
         }
     }
 }

@@ -22,5 +22,6 @@ internal static class DiagnosticOverlay
         view.DebugText = text;
         view.Paths = paths;
         Ui.ButtonView(scene, "ButtonClose", card, 550, 420, 200, 52, Theme.Plate, "CLOSE", 22, Theme.Text, () => layer.SetActive(false), Key.Escape);
+        Ui.KeyHint(scene, card, 680, 420, "Esc");
     }
 }

@@ -16,7 +16,7 @@ internal static class HintBuilder
         // Centred in the gap between the Swap badge (right edge 850) and Home (left edge 1145).
         var group = Ui.View(scene, "Hint", screen, 997, 66, 212, 92);
 
-        var button = Ui.ButtonView(scene, "btn_helpAds", group, 70, 38, 140, 52, Theme.Pill, HintStatus.CaptionIdle, 17, Theme.Gold, ui.ShowRewardedVideo, Key.Digit5);
+        var button = Ui.ButtonView(scene, "btn_helpAds", group, 70, 38, 150, 52, Theme.Plate, HintStatus.CaptionIdle, 17, Theme.Gold, ui.ShowRewardedVideo, Key.Digit5);
         ui.btn_helpAds = button;
 
         var badge = Ui.View(scene, "LetterBadge", group, 182, 38, 62, 62);

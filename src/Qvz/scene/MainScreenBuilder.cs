@@ -33,9 +33,9 @@ internal static class MainScreenBuilder
         problem.Owner.SetActive(false);
         ui.txt_BankProblem = problem;
 
-        // In the top-right corner, for a player who reports a problem.
-        Ui.TextView(scene, "Version", screen, 1168, 16, 200, 20, "v" + AppVersion.Text, 14, Theme.Muted, TextAlign.Right);
-
+        // In the top-left corner (the player's chip holds the right), for a player who reports a problem.
+        Ui.TextView(scene, "Version", screen, 112, 16, 200, 20, "v" + AppVersion.Text, 14, Theme.Muted, TextAlign.Left);
+        PlayerChip.Build(scene, screen, ui.Records);
         BuildMenuRow(scene, screen, ui);
         return screen;
     }
@@ -44,23 +44,23 @@ internal static class MainScreenBuilder
     // key, by the cross-promotion component, which finds it by its name and hides it until its list is filled.
     private static void BuildMenuRow(Scene scene, SceneObject screen, UIController ui)
     {
-        (string Caption, Action? Use, Key Key)[] buttons =
+        (string Caption, Action? Use, Key Key, Sprite Icon)[] buttons =
         [
-            ("Leaderboard", ui.Button_Leaderboard, Key.L),
-            ("Achievements", ui.Button_Achievements, Key.A),
-            ("Share", ui.Button_Share, Key.S),
-            ("Sound", ui.Button_Sound, Key.V),
-            ("Rate", ui.Button_Rate, Key.R),
-            ("Privacy", ui.Button_PP, Key.P),
-            ("Statistics", ui.Button_Statistics, Key.T),
-            ("Settings", ui.Button_Settings, Key.G),
-            ("More apps", null, Key.M),
+            ("Leaderboard", ui.Button_Leaderboard, Key.L, Theme.TrophyIcon),
+            ("Achievements", ui.Button_Achievements, Key.A, Theme.MedalIcon),
+            ("Share", ui.Button_Share, Key.S, Theme.ShareIcon),
+            ("Sound", ui.Button_Sound, Key.V, Theme.SoundOn),
+            ("Rate", ui.Button_Rate, Key.R, Theme.StarIcon),
+            ("Privacy", ui.Button_PP, Key.P, Theme.LockIcon),
+            ("Statistics", ui.Button_Statistics, Key.T, Theme.ChartIcon),
+            ("Settings", ui.Button_Settings, Key.G, Theme.GearIcon),
+            ("More apps", null, Key.M, Theme.AppsIcon),
         ];
         const float spacing = 128, y = 655;
         var row = screen.AddComponent(new CentredRow { CentreX = 640, Spacing = spacing, Items = new SceneObject[buttons.Length] });
         for (var i = 0; i < buttons.Length; i++)
         {
-            var (caption, use, key) = buttons[i];
+            var (caption, use, key, sprite) = buttons[i];
             // The caption and the key's hint are the button's children: they move and hide with it.
             var button = Ui.View(scene, "Button" + caption.Replace(" ", ""), screen, 640, y, 64, 64);
             Ui.Paint(button, Theme.Badge, catchesPointer: true);
@@ -68,26 +68,12 @@ internal static class MainScreenBuilder
             if (use is null) button.AddComponent<Button>().Interactable = false;
             else Ui.Clickable(button, use, key);
             Ui.KeyHint(scene, button, 76, 6, key.ToString()).FontSize = 16;
+            // Each action by a picture of its own, drawn as shapes.
+            var icon = Ui.Paint(Ui.View(scene, caption == "Sound" ? "Img_Sound" : "Icon", button, 0, 0, 30, 30, Ui.Centre), sprite);
             if (caption == "Sound")
             {
-                var icon = Ui.View(scene, "Img_Sound", button, 0, 0, 26, 26, Ui.Centre);
-                ui.Img_Sound = Ui.Paint(icon, Theme.SoundOn);
+                ui.Img_Sound = icon;
                 ui.Spr_Sound = [Theme.SoundOff, Theme.SoundOn];
-            }
-            else if (caption == "Statistics")
-            {
-                // A little bar chart.
-                for (var b = 0; b < 3; b++)
-                {
-                    var bar = Ui.View(scene, "Bar", button, 21 + b * 11, 44, 8, 12 + b * 8);
-                    bar.Pivot = new(0.5f, 1);
-                    Ui.Paint(bar, Theme.Solid).Color = Theme.Gold;
-                }
-            }
-            else
-            {
-                var glyph = caption == "Settings" ? "⚙" : caption[..1];
-                Ui.TextView(scene, "Glyph", button, 0, 0, 60, 60, glyph, caption == "Settings" ? 32 : 26, Theme.Gold, bold: true, anchor: Ui.Centre);
             }
             row.Items[i] = button;
         }

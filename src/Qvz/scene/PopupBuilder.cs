@@ -42,7 +42,7 @@ internal static class PopupBuilder
         var heading = Ui.TextView(scene, "txt_ResultHeading", card, 400, 30, 720, 30, "", 22, Theme.Gold, bold: true);
         ui.txt_ResultMessage = Ui.TextView(scene, "txt_ResultMessage", card, 400, 95, 720, 100, "", 30, Theme.Text, bold: true);
         // Its own view, so that the card can be laid out anew around it: two lines, smaller if need be, then cut short.
-        ui.txt_ResultExplanation = Ui.TextView(scene, "txt_ResultExplanation", card, 400, 156, 760, 50, "", 19, Theme.Cyan);
+        ui.txt_ResultExplanation = Ui.TextView(scene, "txt_ResultExplanation", card, 400, 156, 760, 50, "", 19, Theme.Muted);
         ui.txt_ResultExplanation.MinFontSize = 14;
         ui.txt_ResultExplanation.Owner.SetActive(false);
         var caption = Ui.TextView(scene, "AmountCaption", card, 400, 182, 500, 26, "PRIZE (₹)", 18, Theme.Muted, bold: true);
@@ -59,5 +59,6 @@ internal static class PopupBuilder
         (layout.Card, layout.Next, layout.Home, layout.Statistics, layout.Summary) = (card, ui.ButtonResultNext, home, statistics, summary);
         layout.Centred = [heading.Owner, ui.txt_ResultMessage.Owner, ui.txt_ResultExplanation.Owner, caption.Owner, ui.txt_WonAmount.Owner];
         ui.ResultMarks = ResultMarksBuilder.Build(scene, ui, heading);
+        ui.Reveal = ResultRevealBuilder.Build(scene, ui, ui.ResultMarks);
     }
 }

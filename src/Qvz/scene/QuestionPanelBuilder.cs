@@ -11,36 +11,40 @@ namespace Qvz.Composition;
 internal static class QuestionPanelBuilder
 {
     public const string LightsState = "QuestionLightsChase";
+    public const float FullWidth = 1220, Height = 320;
     private const int BulbsAcross = 22;
     private static readonly Key[] OptionKeys = [Key.A, Key.B, Key.C, Key.D];
 
-    public static void Build(Scene scene, SceneObject screen, UIController ui)
+    public static QuestionPanelLayout Build(Scene scene, SceneObject screen, UIController ui)
     {
-        var panel = Ui.View(scene, "PanelQuestionAnswer", screen, 640, 528, 1220, 320);
+        var panel = Ui.View(scene, "PanelQuestionAnswer", screen, 640, 528, FullWidth, Height);
         ui.PanelQuestionAnswer = panel;
+        var layout = panel.AddComponent<QuestionPanelLayout>();
 
-        var lights = BuildLights(scene, panel, ui);
-        var question = Ui.View(scene, "QuestionPlate", panel, 610, 70, 1130, 124);
+        var lights = BuildLights(scene, panel, ui, layout);
+        var question = Ui.View(scene, "QuestionPlate", panel, 0, 70, 0, 124);
         Ui.Paint(question, Theme.Plate);
-        var text = Ui.TextView(scene, "tex_Question", question, 565, 62, 1000, 104, "", 30, Theme.Text, bold: true);
+        var text = Ui.TextView(scene, "tex_Question", question, 0, 62, 0, 104, "", 30, Theme.Text, bold: true);
         text.MinFontSize = 18;
         ui.tex_Question = text;
+        (layout.Question, layout.QuestionText) = (question, text.Owner);
 
         ui.tex_Answers = new SceneObject[4];
         for (var i = 0; i < 4; i++)
         {
             var index = i;
-            var x = i % 2 == 0 ? 320f : 900f;
-            var y = i < 2 ? 198f : 282f;
-            var option = Ui.View(scene, "Option" + "ABCD"[i], panel, x, y, 560, 70);
+            var option = Ui.View(scene, "Option" + "ABCD"[i], panel, 0, i < 2 ? 198f : 282f, 0, 70);
             Ui.Paint(option, Theme.Plate, catchesPointer: true);
             var label = Ui.Text(option, "", 26, Theme.Text, TextAlign.Left);
             label.MinFontSize = 16;
-            label.Insets = new TextInsets(84, 0, 36, 0);
+            label.Insets = new TextInsets(QuestionPanelLayout.OptionTextLeft, 4, QuestionPanelLayout.OptionTextRight, 4);
             Ui.Clickable(option, () => ui.Buttons_Answers(index), OptionKeys[i]);
             Ui.TextView(scene, "Letter", option, 50, 35, 50, 50, "ABCD"[i] + ":", 26, Theme.Gold, bold: true);
             ui.tex_Answers[i] = option;
         }
+        layout.Options = ui.tex_Answers;
+        panel.AddComponent<RemovedOptions>().Ui = ui;
+        layout.Lights = lights.Owner;
 
         var player = panel.AddComponent<AnimationPlayer>();
         player.AddState(new AnimationClip(UIController.PanelAnimationState, 0.35, false,
@@ -48,18 +52,21 @@ internal static class QuestionPanelBuilder
         {
             Events = [new AnimationEvent(0.05, lights.AnimateQuestionLight)],
         });
+        layout.Apply(FullWidth);
+        return layout;
     }
 
     // Bulbs round the question plate; the chase runs light after light, then all flash together.
-    private static LightAnimation BuildLights(Scene scene, SceneObject panel, UIController ui)
+    private static LightAnimation BuildLights(Scene scene, SceneObject panel, UIController ui, QuestionPanelLayout layout)
     {
-        var ring = Ui.View(scene, "QuestionLights", panel, 610, 70, 1170, 148);
+        var ring = Ui.View(scene, "QuestionLights", panel, 0, 70, 0, 148);
         ui.QuestionLights = ring;
+        var top = new SceneObject[BulbsAcross];
+        var bottom = new SceneObject[BulbsAcross];
         var bulbs = new List<SceneObject>();
-        for (var i = 0; i < BulbsAcross; i++)
-            bulbs.Add(Bulb(scene, ring, 40 + i * (1090f / (BulbsAcross - 1)), 4));
-        for (var i = BulbsAcross - 1; i >= 0; i--)
-            bulbs.Add(Bulb(scene, ring, 40 + i * (1090f / (BulbsAcross - 1)), 144));
+        for (var i = 0; i < BulbsAcross; i++) bulbs.Add(top[i] = Bulb(scene, ring, 4));
+        for (var i = BulbsAcross - 1; i >= 0; i--) bulbs.Add(bottom[i] = Bulb(scene, ring, 144));
+        (layout.TopBulbs, layout.BottomBulbs) = (top, bottom);
         const double step = 0.03, length = 2.2;
         var tracks = new List<AnimationTrack>();
         for (var i = 0; i < bulbs.Count; i++)
@@ -79,9 +86,9 @@ internal static class QuestionPanelBuilder
         return light;
     }
 
-    private static SceneObject Bulb(Scene scene, SceneObject ring, float x, float y)
+    private static SceneObject Bulb(Scene scene, SceneObject ring, float y)
     {
-        var bulb = Ui.View(scene, "Bulb", ring, x, y, 9, 9);
+        var bulb = Ui.View(scene, "Bulb", ring, 0, y, 9, 9);
         Ui.Paint(bulb, Theme.Bulb);
         bulb.Alpha = 0.35f;
         return bulb;

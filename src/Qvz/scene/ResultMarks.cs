@@ -7,15 +7,13 @@ namespace Qvz.Composition;
 /// <summary>
 /// What a result says besides its message: a heading with a tick or a cross, and marks on the options behind the
 /// popup — the right one ticked on a bright plate, a wrong choice crossed on a dark one — so that no one needs to
-/// tell red from green. The marks go when the popup does.
+/// tell red from green. The reveal clears them when the result's popup goes.
 /// </summary>
 internal sealed class ResultMarks : Component
 {
-    public SceneObject Popup = null!;
     public Label Heading = null!;
     public Image[] Plates = [];
     public SceneObject[] Marks = [];
-    private bool _shown;
 
     /// <summary>The heading and marks of the result; chosen is the option picked, or −1 when none was.</summary>
     public void Show(ResultKind kind, int right, int chosen)
@@ -25,7 +23,7 @@ internal sealed class ResultMarks : Component
             ResultKind.Right => ("✓  RIGHT ANSWER", Theme.Green),
             ResultKind.Won => ("✓  YOU WON THE GAME", Theme.Gold),
             ResultKind.Wrong => ("✗  WRONG ANSWER", Theme.Red),
-            _ => ("↩  YOU WALKED AWAY", Theme.Cyan),
+            _ => ("↩  YOU WALKED AWAY", Theme.Text),
         };
         for (var i = 0; i < Plates.Length; i++)
         {
@@ -37,16 +35,13 @@ internal sealed class ResultMarks : Component
             glyph.Text = isRight ? "✓" : "✗";
             glyph.Color = isRight ? Rgba.Hex("#0c6b4a") : Rgba.Hex("#a0102a");
         }
-        _shown = true;
     }
 
     /// <summary>The mark on an option: "✓", "✗" or "" when it has none.</summary>
     public string MarkOf(int option) => Marks[option].ActiveSelf ? Marks[option].GetChild(0).Require<Label>().Text : "";
 
-    protected override void Update()
+    public void Clear()
     {
-        if (!_shown || Popup.ActiveSelf) return;
-        _shown = false;
         for (var i = 0; i < Plates.Length; i++)
         {
             Plates[i].Sprite = Theme.Plate;

@@ -10,7 +10,6 @@ internal static class ResultMarksBuilder
     public static ResultMarks Build(Scene scene, UIController ui, Label heading)
     {
         var marks = scene.CreateObject("ResultMarks").AddComponent<ResultMarks>();
-        marks.Popup = ui.ResultPopup;
         marks.Heading = heading;
         marks.Plates = new Image[ui.tex_Answers.Length];
         marks.Marks = new SceneObject[ui.tex_Answers.Length];
@@ -18,10 +17,8 @@ internal static class ResultMarksBuilder
         {
             var option = ui.tex_Answers[i];
             marks.Plates[i] = option.Require<Image>();
-            // Room for the mark at the plate's right end.
-            var label = option.Require<Label>();
-            label.Insets = label.Insets with { Right = 84 };
-            var disc = Ui.View(scene, "ResultMark", option, option.Size.X - 52, option.Size.Y / 2, 42, 42);
+            // At the plate's right end, where the option's text leaves room; the panel's layout keeps it there.
+            var disc = Ui.View(scene, "ResultMark", option, option.Size.X - 44, option.Size.Y / 2, 42, 42);
             Ui.Paint(disc, Theme.MarkDisc);
             Ui.TextView(scene, "Glyph", disc, 21, 21, 42, 42, "", 30, Theme.Ink, bold: true);
             disc.SetActive(false);

@@ -177,7 +177,7 @@ internal sealed class SettingsScreen : ScreenOverlay
         _soundIcon.Sprite = _ui.Spr_Sound[(int)Scene.Audio.MasterVolume];
         _master.Show(_settings.MasterPercent);
         _masterNote.Text = soundOn ? "everything you hear" : "the sound is switched off (V)";
-        _masterNote.Color = soundOn ? Theme.Muted : Theme.Orange;
+        _masterNote.Color = soundOn ? Theme.Muted : Theme.Gold;
         _music.Show(_settings.MusicPercent);
         _fullScreen.Show(_settings.FullScreen);
         _reduceMotion.Show(_settings.ReducedMotion);

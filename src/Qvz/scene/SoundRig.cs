@@ -24,6 +24,8 @@ internal static class SoundRig
         sound.Clip_Newquestion = clips.NewQuestion;
         sound.clip_LoopWaitingforAnswerwave = clips.LoopWaiting;
         sound.clip_LoopResultpopupwave = clips.LoopResult;
+        sound.clip_LockIn = clips.LockIn;
+        sound.clip_Fanfare = clips.Fanfare;
         rig.AddComponent<TitleJingle>();
         return sound;
     }

@@ -81,7 +81,7 @@ internal sealed class StatisticsScreen : ScreenOverlay
         {
             _played.Text = Number(totals.Played);
             _won.Text = Number(totals.Won);
-            _wonOf.Text = "of " + Number(totals.Played) + " (" + Number(totals.Won * 100 / totals.Played) + "%)";
+            _wonOf.Text = "of " + Number(totals.Played) + " (" + Percent(totals.Won, totals.Played) + ")";
             _best.Text = "₹ " + totals.BestPrize;
             _run.Text = Number(totals.LongestRun);
             _recent.Fill(totals.Recent);
@@ -92,6 +92,10 @@ internal sealed class StatisticsScreen : ScreenOverlay
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A share of a whole as a rounded percentage (2 of 3 is 67%, a half goes up); 0% of nothing.</summary>
+    public static string Percent(int part, int whole) =>
+        (whole == 0 ? 0 : Math.Round(100.0 * part / whole, MidpointRounding.AwayFromZero)).ToString("0", CultureInfo.InvariantCulture) + "%";
 
     private static Label Figure(Scene scene, SceneObject row, int i, string caption, out Label detail)
     {

@@ -3,10 +3,10 @@ using Qvz.Engine.Diagnostics;
 
 namespace Qvz.Sound;
 
-/// <summary>The seven clips, loaded by file name from assets/audio so a player can drop in recordings of their own.</summary>
+/// <summary>The game's clips, loaded by file name from assets/audio so a player can drop in recordings of their own.</summary>
 public sealed record GameClips(
     AudioClip? Title, AudioClip? Tick, AudioClip? Click, AudioClip? AnswerChoose,
-    AudioClip? NewQuestion, AudioClip? LoopWaiting, AudioClip? LoopResult)
+    AudioClip? NewQuestion, AudioClip? LoopWaiting, AudioClip? LoopResult, AudioClip? LockIn, AudioClip? Fanfare)
 {
     public const string Folder = "audio";
 
@@ -21,6 +21,6 @@ public sealed record GameClips(
         }
         return new GameClips(
             Clip("title.wav"), Clip("tick.wav"), Clip("click.wav"), Clip("answer_choose.wav"),
-            Clip("new_question.wav"), Clip("loop_waiting.wav"), Clip("loop_result.wav"));
+            Clip("new_question.wav"), Clip("loop_waiting.wav"), Clip("loop_result.wav"), Clip("lock_in.wav"), Clip("fanfare.wav"));
     }
 }

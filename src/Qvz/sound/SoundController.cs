@@ -24,6 +24,8 @@ public sealed class SoundController : Component
     public AudioClip? Clip_Newquestion;
     public AudioClip? clip_LoopWaitingforAnswerwave;
     public AudioClip? clip_LoopResultpopupwave;
+    public AudioClip? clip_LockIn;
+    public AudioClip? clip_Fanfare;
 
     protected override void Created() => Instance = this;
 
@@ -34,6 +36,12 @@ public sealed class SoundController : Component
     public void play_ButtonClick() => audioSfx.PlayOneShot(Clip_Button, 1);
 
     public void play_ClickAnswerChoose() => audioSfx.PlayOneShot(clip_AnswerChoose, 1);
+
+    /// <summary>The final answer locks in: a sting over whatever the loop source plays.</summary>
+    public void play_LockIn() => audioBg.PlayOneShot(clip_LockIn, 1);
+
+    /// <summary>The game is won.</summary>
+    public void play_Fanfare() => audioBg.PlayOneShot(clip_Fanfare, 1);
 
     public void play_NewQuestion()
     {

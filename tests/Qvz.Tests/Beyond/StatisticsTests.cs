@@ -155,8 +155,9 @@ public sealed class StatisticsTests : IDisposable
         _game.Play();
         _game.Host.PressKey(Key.Digit1);
         _game.Host.PressKey(Key.Y);
+        // Each of the four right answers took its pause and its reveal, about 2.5 s, before Next.
         Right(4);
-        _game.Host.Run(65);
+        _game.Host.Run(55);
         _game.Answer(_game.WrongOption);
 
         var summary = _game.Ui.ResultSummary;
@@ -177,6 +178,28 @@ public sealed class StatisticsTests : IDisposable
 
         _game.Host.PressKey(Key.H);
         Assert.Equal(GAMESCREENS.MAINSCREEN, _game.Ui.CurrentScreen);
+    }
+
+    [Theory]
+    [InlineData(2, 3, "67%")]
+    [InlineData(1, 12, "8%")]
+    [InlineData(1, 8, "13%")]
+    [InlineData(5, 5, "100%")]
+    [InlineData(0, 0, "0%")]
+    public void Shares_are_rounded_not_cut_short(int part, int whole, string shown) =>
+        Assert.Equal(shown, StatisticsScreen.Percent(part, whole));
+
+    [Fact]
+    public void A_few_games_spread_their_bars_over_the_whole_chart()
+    {
+        PlayTheFourGames();
+        OpenStatistics();
+        var spread = Screen.Recent.Spread.ToList();
+        Assert.Equal(4, spread.Count);
+        var slot = (RecentChart.PlotRight - RecentChart.PlotLeft) / 4;
+        Assert.Equal(RecentChart.PlotLeft + slot / 2, spread[0].X, 3);
+        Assert.Equal(RecentChart.PlotRight - slot / 2, spread[^1].X, 3);
+        Assert.All(spread, b => Assert.InRange(b.Width, 22, 34));
     }
 
     [Fact]

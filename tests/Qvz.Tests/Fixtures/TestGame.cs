@@ -29,10 +29,15 @@ public sealed class TestGame : IDisposable
     /// <param name="platform">Changes the host's scripted platform services (a real stand-in in place of one).</param>
     /// <param name="level">The level of bank question i; without it the bank has no explanations and levels, as older banks.</param>
     /// <param name="records">Makes the player's records of each launch, once its host is made; without it none are kept.</param>
+    /// <param name="aspect">
+    /// The shape of the window the game is shown in: 4:3 unless told, where the ladder is a drawer, as the game was laid
+    /// out before it stood beside the question in a window of 16:9.
+    /// </param>
     public TestGame(int rows = 40, int seed = 1, Action<TestGame>? prepare = null, bool withSting = true,
         Func<IAdvertisingClient>? ads = null, bool adsDemo = false, Func<HeadlessHost, PlatformServices, PlatformServices>? platform = null,
-        Func<int, int>? level = null, Func<HeadlessHost, IPlayRecords>? records = null)
+        Func<int, int>? level = null, Func<HeadlessHost, IPlayRecords>? records = null, float aspect = 4f / 3)
     {
+        Window = new NoWindow { Aspect = aspect };
         _ads = ads;
         _adsDemo = adsDemo;
         _platform = platform;
@@ -46,6 +51,9 @@ public sealed class TestGame : IDisposable
         prepare?.Invoke(this);
         Launch(seed);
     }
+
+    /// <summary>The window the game is shown in; set its shape to resize it.</summary>
+    public NoWindow Window { get; }
 
     public string DataDir { get; }
     public string AssetsDir { get; }
@@ -91,11 +99,18 @@ public sealed class TestGame : IDisposable
         Host.Run(0.3);
     }
 
-    /// <summary>Chooses an option (0 = A) and confirms it.</summary>
+    /// <summary>Chooses an option (0 = A), confirms it and waits, as the player does, for the result to come in.</summary>
     public void Answer(int option)
     {
         Click(Ui.tex_Answers[option]);
         Click("ButtonYes");
+        AwaitResult();
+    }
+
+    /// <summary>Runs frames while a final answer waits for its verdict (at most the pause of the top rung and a checkpoint's moment).</summary>
+    public void AwaitResult()
+    {
+        for (var i = 0; i < 10 * 60 && Ui.Reveal.IsBusy; i++) Host.Step();
     }
 
     /// <summary>Next in the result popup, then long enough for the new question's panel to settle.</summary>
@@ -140,7 +155,8 @@ public sealed class TestGame : IDisposable
 
     private void Launch(int seed)
     {
-        Host = new HeadlessHost(DataDir, seed, Http, _ads?.Invoke(), _platform, SettingsKeys.All);
+        Host = new HeadlessHost(DataDir, seed, Http, _ads?.Invoke(), (host, services) => (_platform?.Invoke(host, services) ?? services) with { Window = Window },
+            SettingsKeys.All);
         Host.Scene.Audio.Played += Sounds.Add;
         BeforeBuild?.Invoke(Host);
         Ui = MainScene.Build(Host.Scene, new AppPaths(DataDir, AssetsDir), moreApps: Feed, adsDemo: _adsDemo, records: _records?.Invoke(Host));
@@ -157,6 +173,8 @@ public sealed class TestGame : IDisposable
         if (withSting) WavFixture.Write(Path.Combine(audio, "new_question.wav"), StingSeconds);
         WavFixture.Write(Path.Combine(audio, "loop_waiting.wav"), 12);
         WavFixture.Write(Path.Combine(audio, "loop_result.wav"), 12);
+        WavFixture.Write(Path.Combine(audio, "lock_in.wav"), 2.6);
+        WavFixture.Write(Path.Combine(audio, "fanfare.wav"), 4.2);
     }
 
     private const string GameClipsFolder = Sound.GameClips.Folder;

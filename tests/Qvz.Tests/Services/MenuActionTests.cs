@@ -161,13 +161,13 @@ public sealed class MenuActionTests : IDisposable
     }
 
     [Fact]
-    public void The_main_screen_shows_the_builds_version_in_its_top_right_corner()
+    public void The_main_screen_shows_the_builds_version_in_its_top_left_corner()
     {
         var version = _game.View("Version");
         var rect = version.WorldRect;
 
         Assert.Equal("v" + AppVersion.Text, version.Require<Label>().Text);
         Assert.Matches(@"^v\d+\.\d+\.\d+", version.Require<Label>().Text);
-        Assert.True(version.ActiveInHierarchy && rect.Min.X > 1000 && rect.Min.Y + rect.Size.Y < 40, $"at {rect}");
+        Assert.True(version.ActiveInHierarchy && rect.Min.X < 40 && rect.Min.Y + rect.Size.Y < 40, $"at {rect}");
     }
 }
