@@ -37,7 +37,7 @@ internal static class MoreAppsBench
 
             // The first start downloads and stores every icon; the later ones find them all fresh.
             using (var first = Launch(data, assets, feed))
-                if (!first.StepUntil(() => MoreApps.isMoreAppReady)) throw new InvalidOperationException("the first start did not fill the popup");
+                if (!first.StepUntil(() => MoreApps.Of(first.Scene)!.Ready)) throw new InvalidOperationException("the first start did not fill the popup");
             var iconRequests = IconHits(server);
             var fills = new List<double>();
             var inHandler = 0;
@@ -45,14 +45,14 @@ internal static class MoreAppsBench
             {
                 using var host = Launch(data, assets, feed);
                 double fillFrame = 0;
-                while (MoreApps.Instance!.FreshData is null)
+                while (MoreApps.Of(host.Scene)!.FreshData is null)
                 {
                     Thread.Sleep(1);
                     var start = Stopwatch.GetTimestamp();
                     host.Step();
                     fillFrame = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 }
-                if (MoreApps.isMoreAppReady) inHandler++;
+                if (MoreApps.Of(host.Scene)!.Ready) inHandler++;
                 fills.Add(fillFrame);
             }
             fills.Sort();

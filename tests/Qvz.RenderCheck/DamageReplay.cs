@@ -130,7 +130,7 @@ internal static class DamageReplay
         bool Win(double thenSeconds)
         {
             if (!Press(Key.Enter, 1.5)) return false;
-            UIController.CurrQueNo = PrizeTable.TopRung;
+            ui.Rung = PrizeTable.TopRung;
             var line = host.Log.Lines.Last(l => l.StartsWith("QueInDB=", StringComparison.Ordinal));
             var right = (Key)((int)Key.A + line[^1] - '1');
             return Press(right, 0.6) && Press(Key.Y, thenSeconds);

@@ -137,7 +137,7 @@ internal static class TextFit
         }
         void AtRung(int rung)
         {
-            UIController.CurrQueNo = rung;
+            ui.Rung = rung;
             Run(0.2);
         }
 

@@ -17,8 +17,8 @@ public sealed class AdsManagerTests : IDisposable
     public AdsManagerTests()
     {
         _host = new HeadlessHost(_dir, advertising: _client);
-        AdsManager.OnRewardedAdLoaded += Loaded;
-        AdsManager.OnCompleteRewardedAd += Completed;
+        AdsManager.Of(_host.Scene).OnRewardedAdLoaded += Loaded;
+        AdsManager.Of(_host.Scene).OnCompleteRewardedAd += Completed;
     }
 
     public void Dispose()
@@ -27,7 +27,7 @@ public sealed class AdsManagerTests : IDisposable
         Directory.Delete(_dir, recursive: true);
     }
 
-    private AdsManager Ads => AdsManager.Instance!;
+    private AdsManager Ads => AdsManager.In(_host.Scene)!;
 
     private IReadOnlyList<string> Log => _host.Log.Lines;
 
@@ -49,9 +49,9 @@ public sealed class AdsManagerTests : IDisposable
     [Fact]
     public void InitAdmob_initialises_once_and_asks_nothing_of_a_client_that_says_it_is_initialised()
     {
-        Assert.Null(AdsManager.client);
+        Assert.Null(AdsManager.Of(_host.Scene).client);
         Ads.InitAdmob();
-        Assert.Same(_client, AdsManager.client);
+        Assert.Same(_client, AdsManager.Of(_host.Scene).client);
         Wait(1);
         Assert.Equal(["Advertisement platform Inititlize Successfully"], Log);
 
@@ -89,7 +89,7 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Equal(3, _client.LoadRequests);
         Assert.Equal(["loaded@" + before, "loaded@" + (before + 1), "loaded@" + (before + 2)], _raised);
         Assert.Equal(["RewardedAds loaded", "RewardedAds loaded", "RewardedAds loaded"], Log.Skip(before));
-        Assert.True(AdsManager.IsRewardedVideoReady);
+        Assert.True(AdsManager.Of(_host.Scene).IsRewardedVideoReady);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class AdsManagerTests : IDisposable
 
         Assert.Equal("Failed to load RewardedAds: No fill", Log[^1]);
         Assert.Empty(_raised);
-        Assert.False(AdsManager.IsRewardedVideoReady);
+        Assert.False(AdsManager.Of(_host.Scene).IsRewardedVideoReady);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public sealed class AdsManagerTests : IDisposable
     {
         var ads = Initialised();
         ads.ShowRewardedVideo();
-        Assert.True(AdsManager.IsRewardedVideoLoading);
+        Assert.True(AdsManager.Of(_host.Scene).IsRewardedVideoLoading);
         Wait(2);
 
         Assert.Equal((1, 0), (_client.LoadRequests, _client.ShowRequests));
@@ -170,7 +170,7 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Equal(["completed@1"], _raised);
         Assert.Equal("RewardedAds Finished", Log[^1]);
         Assert.Equal(1, _client.LoadRequests);
-        Assert.False(AdsManager.IsRewardedVideoReady);
+        Assert.False(AdsManager.Of(_host.Scene).IsRewardedVideoReady);
     }
 
     [Theory]
@@ -181,8 +181,8 @@ public sealed class AdsManagerTests : IDisposable
         var ads = Initialised();
         var runs = 0;
         void Count() => runs++;
-        void Subscribe(Action h) { if (completion) AdsManager.OnCompleteRewardedAd += h; else AdsManager.OnRewardedAdLoaded += h; }
-        void Unsubscribe(Action h) { if (completion) AdsManager.OnCompleteRewardedAd -= h; else AdsManager.OnRewardedAdLoaded -= h; }
+        void Subscribe(Action h) { if (completion) AdsManager.Of(_host.Scene).OnCompleteRewardedAd += h; else AdsManager.Of(_host.Scene).OnRewardedAdLoaded += h; }
+        void Unsubscribe(Action h) { if (completion) AdsManager.Of(_host.Scene).OnCompleteRewardedAd -= h; else AdsManager.Of(_host.Scene).OnRewardedAdLoaded -= h; }
         void Raise()
         {
             if (completion) ads.LoadandShowRewardedVideoAds();
@@ -210,7 +210,7 @@ public sealed class AdsManagerTests : IDisposable
         copy.AddComponent<AdsManager>();
 
         Assert.True(copy.IsDestroyed);
-        Assert.Same(first, AdsManager.Instance);
-        Assert.True(AdsManager.HasInstance);
+        Assert.Same(first, AdsManager.In(_host.Scene));
+        Assert.True(AdsManager.HasInstanceIn(_host.Scene));
     }
 }

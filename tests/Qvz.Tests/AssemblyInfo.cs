@@ -1,2 +1,3 @@
-// The controller keeps the game's numbers in static fields, as one process has one game: tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test's game keeps its state in its own scene, so the tests run side by side; those that read the
+// class-wide fields sit in a collection of their own that runs alone.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

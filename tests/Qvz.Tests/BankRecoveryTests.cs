@@ -13,7 +13,7 @@ public sealed class BankRecoveryTests
     {
         using var g = new TestGame(rows: 12, prepare: t => File.WriteAllText(t.WorkingBank, content));
         Assert.True(g.Ui.HasBank);
-        Assert.Equal(11, UIController.TotalQuestions);
+        Assert.Equal(11, g.Ui.Total);
         Assert.True(File.Exists(g.WorkingBank + ".broken"));
         Assert.Equal(content, File.ReadAllText(g.WorkingBank + ".broken"));
         Assert.Equal(File.ReadAllBytes(g.PackagedBank), File.ReadAllBytes(g.WorkingBank));
@@ -47,6 +47,6 @@ public sealed class BankRecoveryTests
             cmd.ExecuteNonQuery();
         });
         Assert.True(g.Ui.HasBank);
-        Assert.Equal(5, UIController.TotalQuestions);
+        Assert.Equal(5, g.Ui.Total);
     }
 }

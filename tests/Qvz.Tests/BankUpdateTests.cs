@@ -60,7 +60,7 @@ public sealed class BankUpdateTests
 
         var replaced = copy == Copy.EarlierRelease;
         Assert.Equal(replaced ? File.ReadAllBytes(g.PackagedBank) : before, File.ReadAllBytes(g.WorkingBank));
-        Assert.Equal(total, UIController.TotalQuestions);
+        Assert.Equal(total, g.Ui.Total);
         Assert.Equal(replaced ? 1 : 0, g.Log.Count(l => l.Contains("was a bank of an earlier release; replaced by the packaged one")));
         Assert.Equal(copy == Copy.ChangedByThePlayer ? 1 : 0, g.Log.Count(l => l.StartsWith("Question bank: a newer bank is packaged")));
         Assert.Empty(Directory.GetFiles(g.DataDir, "*.tmp"));
@@ -93,7 +93,7 @@ public sealed class BankUpdateTests
         });
 
         Assert.True(g.Ui.HasBank);
-        Assert.Equal(9, UIController.TotalQuestions);
+        Assert.Equal(9, g.Ui.Total);
         Assert.Single(g.Log, l => l.Contains("cannot be replaced") && l.Contains("is not a question bank"));
     }
 }

@@ -100,7 +100,7 @@ public sealed class BrokenFilesTests
         g.Next();
         g.Answer(g.CorrectOption);
 
-        Assert.Equal(200, UIController.LBScore);
+        Assert.Equal(200, g.Ui.Score);
         Assert.Equal(200, g.Host.Settings.GetInt("LBscore"));
         Assert.Single(g.Log, l => l.Contains("progress will not be kept"));
     }
@@ -115,7 +115,7 @@ public sealed class BrokenFilesTests
         File.WriteAllText(g.DataDir, "");
 
         g.Answer(g.CorrectOption);
-        Assert.Equal(100, UIController.LBScore);
+        Assert.Equal(100, g.Ui.Score);
         Assert.Single(g.Log, l => l.Contains("progress will not be kept"));
         g.ResultHome();
         Assert.True(StorageLine(g).ActiveInHierarchy);

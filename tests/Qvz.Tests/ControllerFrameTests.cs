@@ -11,10 +11,9 @@ public sealed class ControllerFrameTests
     public void StartUpCountsTheBankAndWritesTheScoreKey()
     {
         using var g = new TestGame(rows: 25);
-        Assert.Equal(24, UIController.TotalQuestions);
+        Assert.Equal(24, g.Ui.Total);
         Assert.True(g.Host.Settings.HasKey("LBscore"));
-        Assert.Equal(0, UIController.LBScore);
-        Assert.Same(g.Ui, UIController.Instance);
+        Assert.Equal(0, g.Ui.Score);
         Assert.Same(g.Scene.EventSystem, g.Ui.UiEvents);
     }
 

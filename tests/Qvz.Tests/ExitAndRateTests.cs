@@ -100,12 +100,12 @@ public sealed class ExitAndRateTests : IDisposable
     [Fact]
     public void The_back_key_does_nothing_while_an_overlay_covers_the_main_screen()
     {
-        KW_HUD.Instance!.Showhud("Loading");
+        KW_HUD.In(_g.Scene)!.Showhud("Loading");
         _g.Host.PressKey(Key.Escape);
         Assert.False(ExitShown);
         Assert.False(_g.Ui.IsExitDialogMarked);
 
-        KW_HUD.Instance!.HideHud();
+        KW_HUD.In(_g.Scene)!.HideHud();
         _g.Host.PressKey(Key.Escape);
         Assert.True(ExitShown);
     }

@@ -27,7 +27,7 @@ public sealed class GameFlowTests
         Assert.Equal("Q1-B\n is Correct Answer.", g.Ui.txt_ResultMessage.Text);
         Assert.Equal("1,000", g.Ui.txt_WonAmount.Text);
         Assert.True(g.Ui.ButtonResultNext.ActiveSelf);
-        Assert.Equal(100, UIController.LBScore);
+        Assert.Equal(100, g.Ui.Score);
         var saved = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(g.Host.Settings.FilePath))!;
         Assert.Equal(100, saved["LBscore"]);
         Assert.Equal(2, saved["LastplayedQuestion"]);
@@ -53,7 +53,7 @@ public sealed class GameFlowTests
         g.Play();
         g.Answer(g.CorrectOption);
         g.Next();
-        Assert.Equal(2, UIController.CurrQueNo);
+        Assert.Equal(2, g.Ui.Rung);
         Assert.Contains("QueInDB=2||QueInGame=2 || Answer=3", g.Log);
         Assert.Same(g.Ui.scorePanelParent.GetChild(14), g.Ui.selectedQuestion.Parent);
 
@@ -64,7 +64,7 @@ public sealed class GameFlowTests
         Assert.Equal(GAMESCREENS.MAINSCREEN, g.Ui.CurrentScreen);
 
         g.Relaunch();
-        Assert.Equal(100, UIController.LBScore);
+        Assert.Equal(100, g.Ui.Score);
         g.Play();
         Assert.Contains("QueInDB=3||QueInGame=1 || Answer=4", g.Log);
         Assert.Same(g.Ui.scorePanelParent.GetChild(15), g.Ui.selectedQuestion.Parent);
@@ -126,12 +126,12 @@ public sealed class GameFlowTests
     {
         using var g = new TestGame();
         g.Play();
-        UIController.CurrQueNo = rung;
-        var before = UIController.LBScore;
+        g.Ui.Rung = rung;
+        var before = g.Ui.Score;
         g.Answer(g.WrongOption);
         Assert.Equal(amount, g.Ui.txt_WonAmount.Text);
         Assert.False(g.Ui.ButtonResultNext.ActiveSelf);
-        Assert.Equal(before, UIController.LBScore);
+        Assert.Equal(before, g.Ui.Score);
         Assert.Contains("Wrong Answer", g.Log);
     }
 
@@ -140,12 +140,12 @@ public sealed class GameFlowTests
     {
         using var g = new TestGame();
         g.Play();
-        UIController.CurrQueNo = 16;
+        g.Ui.Rung = 16;
         g.Answer(g.CorrectOption);
         Assert.Equal("Q1-B\n is Correct Answer. \nCongratulation you won Game.", g.Ui.txt_ResultMessage.Text);
         Assert.Equal("7,00,00,000", g.Ui.txt_WonAmount.Text);
         Assert.False(g.Ui.ButtonResultNext.ActiveSelf);
-        Assert.Equal(100, UIController.LBScore);
+        Assert.Equal(100, g.Ui.Score);
     }
 
     [Theory]

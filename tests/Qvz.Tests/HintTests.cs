@@ -47,7 +47,7 @@ public sealed class HintTests
 
         Assert.NotNull(client.LogLinesAtInitialise);
         Assert.True(client.LogLinesAtInitialise <= g.Log.ToList().FindIndex(l => l.StartsWith("~~~~~~Final PATH", StringComparison.Ordinal)));
-        Assert.Same(client, AdsManager.client);
+        Assert.Same(client, AdsManager.Of(g.Scene).client);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class HudTests : IDisposable
 
     public void Dispose() => _s.Dispose();
 
-    private KW_HUD Hud => KW_HUD.Instance!;
+    private KW_HUD Hud => KW_HUD.In(_s.Scene)!;
 
     // The service's own object bears the same name as the view it makes.
     private SceneObject? MadeView => _s.Scene.Roots.SingleOrDefault(r => r.Name == "KW_HUD" && r.GetComponent<KW_HUD>() is null);
@@ -285,7 +285,7 @@ public sealed class HudTests : IDisposable
     public void Without_its_template_the_HUD_is_never_made_and_nothing_is_scheduled()
     {
         using var bare = new ServiceScene(withTemplates: false);
-        var hud = KW_HUD.Instance!;
+        var hud = KW_HUD.In(_s.Scene)!;
         var roots = bare.Scene.Roots.Count;
 
         hud.Showhud("Loading");

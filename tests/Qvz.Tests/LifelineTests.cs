@@ -143,7 +143,7 @@ public sealed class LifelineTests
         var marker = g.Ui.selectedQuestion.Parent;
         var next = g.Host.Settings.GetInt("LastplayedQuestion");
         Use(g, "LifelineSwap");
-        Assert.Equal(2, UIController.CurrQueNo);
+        Assert.Equal(2, g.Ui.Rung);
         Assert.Same(marker, g.Ui.selectedQuestion.Parent);
         Assert.StartsWith($"QueInDB={next}||QueInGame=2 || Answer=", g.Log.Last(l => l.StartsWith("QueInDB=")));
         Assert.Equal(next + 1, g.Host.Settings.GetInt("LastplayedQuestion"));

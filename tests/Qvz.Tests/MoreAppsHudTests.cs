@@ -35,11 +35,11 @@ public sealed class MoreAppsHudTests(LoopbackServer server) : IClassFixture<Loop
         using var game = Stalled();
         _feed.Serve(3);
 
-        MoreApps.Instance!.ShowMoreApps();
+        MoreApps.Of(game.Scene)!.ShowMoreApps();
         Assert.True(Hud(game)!.ActiveSelf);
         Assert.Equal(("Loading", "Fetching more apps…"), (ShownIcon(game), Message(game)));
 
-        Assert.True(game.Host.StepUntil(() => MoreApps.isMoreAppReady));
+        Assert.True(game.Host.StepUntil(() => MoreApps.Of(game.Scene)!.Ready));
         Assert.Equal(("Success", "More apps are ready"), (ShownIcon(game), Message(game)));
         game.Host.Run(1.1);
         Assert.False(Hud(game)!.ActiveSelf);
@@ -51,7 +51,7 @@ public sealed class MoreAppsHudTests(LoopbackServer server) : IClassFixture<Loop
     {
         using var game = Stalled();
 
-        MoreApps.Instance!.ShowMoreApps();
+        MoreApps.Of(game.Scene)!.ShowMoreApps();
         Assert.True(game.Host.StepUntil(() => ShownIcon(game) == "Fail"));
         Assert.Equal("More apps could not be loaded", Message(game));
         game.Host.Run(1.1);

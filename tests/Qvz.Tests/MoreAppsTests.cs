@@ -14,10 +14,10 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
 {
     private readonly FeedRig _feed = new(server);
 
-    private static MoreApps More => MoreApps.Instance!;
-    private static AppCardPool Pool => More.scrollParent.Require<AppCardPool>();
-    private static List<AppCard> Shown => [.. Pool.UsedCards.Where(c => c.ActiveSelf).Select(c => c.Require<AppCard>())];
-    private static List<string> ShownNames => [.. Shown.Select(c => c.txt_appname.Text)];
+    private static MoreApps More(TestGame game) => MoreApps.Of(game.Scene)!;
+    private static AppCardPool Pool(TestGame game) => More(game).scrollParent.Require<AppCardPool>();
+    private static List<AppCard> Shown(TestGame game) => [.. Pool(game).UsedCards.Where(c => c.ActiveSelf).Select(c => c.Require<AppCard>())];
+    private static List<string> ShownNames(TestGame game) => [.. Shown(game).Select(c => c.txt_appname.Text)];
 
     private static SKColor IconOf(AppCard card)
     {
@@ -25,7 +25,7 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
         return new SKColor(p[0], p[1], p[2], p[3]);
     }
 
-    private static void WaitReady(TestGame game) => Assert.True(game.Host.StepUntil(() => MoreApps.isMoreAppReady), "the popup was not filled: " + string.Join(" | ", game.Log));
+    private static void WaitReady(TestGame game) => Assert.True(game.Host.StepUntil(() => MoreApps.Of(game.Scene)!.Ready), "the popup was not filled: " + string.Join(" | ", game.Log));
 
     private static string CacheFolder(TestGame game) => Path.Combine(game.DataDir, HttpCache.FolderName);
 
@@ -45,12 +45,12 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
         Assert.Equal(7, game.Host.Settings.GetInt(MoreApps.SettingsKey));
 
         WaitReady(game);
-        Assert.Equal(["App 1", "App 2", "App 3", "App 4"], ShownNames);
-        Assert.Equal(Enumerable.Range(1, 4).Select(FeedRig.ColourOf), Shown.Select(IconOf));
-        Assert.Equal(["About app 1", "About app 2", "About app 3", "About app 4"], Shown.Select(c => c.txt_appsubtitle.Text));
+        Assert.Equal(["App 1", "App 2", "App 3", "App 4"], ShownNames(game));
+        Assert.Equal(Enumerable.Range(1, 4).Select(FeedRig.ColourOf), Shown(game).Select(IconOf));
+        Assert.Equal(["About app 1", "About app 2", "About app 3", "About app 4"], Shown(game).Select(c => c.txt_appsubtitle.Text));
         Assert.True(button.ActiveSelf);
-        Assert.False(More.morepopup.ActiveSelf);
-        Assert.Equal(1, More.scrollmoreapps.NormalizedPosition);
+        Assert.False(More(game).morepopup.ActiveSelf);
+        Assert.Equal(1, More(game).scrollmoreapps.NormalizedPosition);
         Assert.Equal("7", server.Forms(_feed.FeedPath).Single()["app_id"]);
         var started = game.Log.ToList().FindIndex(l => l == "GetMoreApps Initialized..0");
         var completed = game.Log.ToList().FindIndex(l => l.StartsWith("More Apps Synk Completed:"));
@@ -71,10 +71,10 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
 
         game.BeforeBuild = host => host.WallClock.Advance(TimeSpan.FromHours(23));
         game.Relaunch();
-        Assert.False(MoreApps.isMoreAppReady);
-        Assert.True(game.Host.StepUntil(() => More.FreshData is not null));
-        Assert.True(MoreApps.isMoreAppReady, "every icon was fresh, so the fill ran inside the feed handler");
-        Assert.Equal(["App 1", "App 2", "App 3"], ShownNames);
+        Assert.False(MoreApps.Of(game.Scene)!.Ready);
+        Assert.True(game.Host.StepUntil(() => More(game).FreshData is not null));
+        Assert.True(MoreApps.Of(game.Scene)!.Ready, "every icon was fresh, so the fill ran inside the feed handler");
+        Assert.Equal(["App 1", "App 2", "App 3"], ShownNames(game));
         Assert.Equal(3, _feed.IconHits(3));
         Assert.Equal(2, server.Hits(_feed.FeedPath));
     }
@@ -104,8 +104,8 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
         _feed.Serve(4, iconDelayMs: n => (5 - n) * 120);
         using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
         WaitReady(game);
-        Assert.Equal(["App 1", "App 2", "App 3", "App 4"], ShownNames);
-        Assert.Equal(Enumerable.Range(1, 4).Select(FeedRig.ColourOf), Shown.Select(IconOf));
+        Assert.Equal(["App 1", "App 2", "App 3", "App 4"], ShownNames(game));
+        Assert.Equal(Enumerable.Range(1, 4).Select(FeedRig.ColourOf), Shown(game).Select(IconOf));
     }
 
     [Fact]
@@ -125,13 +125,13 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
 
         game.Relaunch();
         WaitReady(game);
-        Assert.Equal(["App 1", "App 2", "App 3"], ShownNames);
+        Assert.Equal(["App 1", "App 2", "App 3"], ShownNames(game));
         Assert.Single(game.Log, l => l.StartsWith("Http request failed: " + feedUrl) && l.Contains("using the copy stored"));
 
         game.BeforeBuild = host => host.WallClock.Advance(TimeSpan.FromDays(3));
         game.Relaunch();
         WaitReady(game);
-        Assert.Equal(Enumerable.Range(1, 3).Select(FeedRig.ColourOf), Shown.Select(IconOf));
+        Assert.Equal(Enumerable.Range(1, 3).Select(FeedRig.ColourOf), Shown(game).Select(IconOf));
         Assert.Equal(4, game.Log.Count(l => l.StartsWith("Http request failed: ") && l.Contains("using the copy stored")));
     }
 
@@ -140,13 +140,13 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
     {
         _feed.Serve(4);
         using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
-        Assert.Empty(Pool.UnusedCards);
+        Assert.Empty(Pool(game).UnusedCards);
         WaitReady(game);
-        Assert.Equal(6, More.scrollParent.ChildCount);
-        Assert.Equal(4, Pool.UsedCards.Count);
-        Assert.Equal(2, Pool.UnusedCards.Count);
-        Assert.All(Pool.UnusedCards, c => Assert.False(c.ActiveSelf));
-        Assert.Equal(4, Shown.Count);
+        Assert.Equal(6, More(game).scrollParent.ChildCount);
+        Assert.Equal(4, Pool(game).UsedCards.Count);
+        Assert.Equal(2, Pool(game).UnusedCards.Count);
+        Assert.All(Pool(game).UnusedCards, c => Assert.False(c.ActiveSelf));
+        Assert.Equal(4, Shown(game).Count);
     }
 
     [Fact]
@@ -156,27 +156,27 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
         using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
         WaitReady(game);
         game.Host.PressKey(Key.M);
-        Assert.True(More.morepopup.ActiveSelf);
-        Assert.Equal(1, More.scrollmoreapps.NormalizedPosition);
+        Assert.True(More(game).morepopup.ActiveSelf);
+        Assert.Equal(1, More(game).scrollmoreapps.NormalizedPosition);
 
         game.Host.PressKey(Key.Down);
-        var afterKey = More.scrollmoreapps.NormalizedPosition;
+        var afterKey = More(game).scrollmoreapps.NormalizedPosition;
         Assert.True(afterKey < 1, "Down scrolls the list");
         game.Scene.Input.Feed(new InputEvent(InputEventKind.Wheel, new(640, 400), Wheel: -3));
         game.Host.Step();
-        Assert.True(More.scrollmoreapps.NormalizedPosition < afterKey, "the wheel scrolls the list");
+        Assert.True(More(game).scrollmoreapps.NormalizedPosition < afterKey, "the wheel scrolls the list");
 
         // A back-key reader updated after the popup's own still finds the popup up in the frame of that Escape.
         var probe = game.Scene.CreateObject("EscapeProbe").AddComponent<EscapeProbe>();
         game.Host.PressKey(Key.Escape);
-        Assert.False(More.morepopup.ActiveSelf);
+        Assert.False(More(game).morepopup.ActiveSelf);
         Assert.True(probe.PopupUpWhenSeen, "whatever lies behind the popup must not take the Escape that closes it");
 
         game.Click("ButtonMoreapps");
-        Assert.True(More.morepopup.ActiveSelf);
-        Assert.Equal(1, More.scrollmoreapps.NormalizedPosition);
+        Assert.True(More(game).morepopup.ActiveSelf);
+        Assert.Equal(1, More(game).scrollmoreapps.NormalizedPosition);
         game.Click("ButtonClose");
-        Assert.False(More.morepopup.ActiveSelf);
+        Assert.False(More(game).morepopup.ActiveSelf);
     }
 
     [Fact]
@@ -200,7 +200,7 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
 
         protected override void Update()
         {
-            if (Scene.Input.WasReleased(Key.Escape)) PopupUpWhenSeen = More.morepopup.ActiveSelf;
+            if (Scene.Input.WasReleased(Key.Escape)) PopupUpWhenSeen = MoreApps.Of(Scene)!.morepopup.ActiveSelf;
         }
     }
 
@@ -222,7 +222,7 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
         });
         WaitReady(game);
         game.Host.PressKey(Key.M);
-        game.Click(Shown[1].btn_instal.Owner);
+        game.Click(Shown(game)[1].btn_instal.Owner);
         if (opened is null)
         {
             Assert.Empty(game.Host.Urls.Opened);
@@ -248,10 +248,10 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
                 .Write(key, new CacheEntry(CacheKind.Text, DateTimeOffset.UtcNow, System.Text.Encoding.UTF8.GetBytes(json)), 0);
         });
         Assert.True(game.Host.StepUntil(() => game.Log.Count(l => l.StartsWith("Http request failed: ")) == 3), string.Join(" | ", game.Log));
-        Assert.NotNull(More.FreshData);
+        Assert.NotNull(More(game).FreshData);
         Assert.Equal(0, _feed.IconHits(2));
         Assert.Equal(2, game.Log.Count(l => l.EndsWith("an address on this machine is fetched only for a feed on this machine")));
-        Assert.False(MoreApps.isMoreAppReady);
+        Assert.False(MoreApps.Of(game.Scene)!.Ready);
     }
 
     public static TheoryData<string, Action<FeedRig>> Unusable => new()
@@ -290,9 +290,9 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
         });
         Assert.True(game.Host.StepUntil(() => ReachedItsEnd(game)), what);
         game.Host.Run(0.2);
-        Assert.False(MoreApps.isMoreAppReady, what);
+        Assert.False(MoreApps.Of(game.Scene)!.Ready, what);
         Assert.False(game.View("ButtonMoreapps").ActiveSelf, what);
-        Assert.Empty(Pool.UsedCards);
+        Assert.Empty(Pool(game).UsedCards);
         game.Play();
         Assert.Equal(GAMESCREENS.PLAYSCREEN, game.Ui.CurrentScreen);
     }
@@ -300,7 +300,7 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
     // A failed request or an unreadable feed is logged; a feed read without apps ends there.
     private static bool ReachedItsEnd(TestGame game) =>
         game.Log.Any(l => l.StartsWith("Http request failed: ") || l.StartsWith("More apps feed unreadable: "))
-        || More.FreshData is { output: null or { Count: 0 } };
+        || More(game).FreshData is { output: null or { Count: 0 } };
 
     [Fact]
     public void AFeedKeyHoldingALineBreakForgesNoLineOfTheLog()
@@ -319,7 +319,7 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
     public void WithNoFeedConfiguredNothingIsFetchedAndTheLogSaysSoOnce()
     {
         using var game = new TestGame();
-        More.ShowMoreApps();
+        More(game).ShowMoreApps();
         game.Host.Run(0.2);
         Assert.False(game.View("ButtonMoreapps").ActiveSelf);
         Assert.Single(game.Log, l => l.StartsWith("More apps: no feed is configured"));
@@ -333,9 +333,9 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
         _feed.Serve(MoreAppsFeedReader.MaxApps + 5, edit: (n, app) => n == 1 ? new(app) { ["appInfo"] = longInfo } : app);
         using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
         WaitReady(game);
-        Assert.Equal(MoreAppsFeedReader.MaxApps, Shown.Count);
+        Assert.Equal(MoreAppsFeedReader.MaxApps, Shown(game).Count);
         Assert.Equal(MoreAppsFeedReader.MaxApps, _feed.IconHits(MoreAppsFeedReader.MaxApps + 5));
-        var info = Shown[0].txt_appsubtitle.Text;
+        var info = Shown(game)[0].txt_appsubtitle.Text;
         Assert.Equal(AppCard.MaxInfoLength, info.Length);
         Assert.EndsWith("…", info);
         Assert.DoesNotContain('\n', info);
@@ -349,14 +349,14 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
         using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
         Assert.True(game.Host.StepUntil(() => game.Log.Any(l => l.StartsWith("Http request failed: "))));
         game.Host.Run(0.1);
-        Assert.Null(More.FreshData);
+        Assert.Null(More(game).FreshData);
 
         _feed.Serve(3);
-        More.ShowMoreApps();
-        Assert.False(More.morepopup.ActiveSelf);
+        More(game).ShowMoreApps();
+        Assert.False(More(game).morepopup.ActiveSelf);
         WaitReady(game);
         game.Host.Run(0.2);
-        Assert.Equal(["App 1", "App 2", "App 3"], ShownNames);
+        Assert.Equal(["App 1", "App 2", "App 3"], ShownNames(game));
         Assert.Single(game.Log, l => l.StartsWith("More Apps Synk Completed:"));
     }
 
@@ -366,20 +366,20 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
         // The first feed's last icon is slow; a second fetch starts before it lands.
         _feed.Serve(3, iconDelayMs: n => n == 3 ? 600 : 0);
         using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
-        Assert.True(game.Host.StepUntil(() => More.IconsCompleted == 2));
+        Assert.True(game.Host.StepUntil(() => More(game).IconsCompleted == 2));
         _feed.Serve(2, first: 10, iconDelayMs: _ => 300);
-        More.ShowMoreApps();
+        More(game).ShowMoreApps();
         WaitReady(game);
         game.Host.StepUntil(() => false, 0.8);
-        Assert.Equal(["App 10", "App 11"], ShownNames);
+        Assert.Equal(["App 10", "App 11"], ShownNames(game));
         Assert.Single(game.Log, l => l.StartsWith("More Apps Synk Completed:"));
 
         // Once more, from a filled popup: the new feed's cards take the place of the old ones, none shown twice.
-        MoreApps.isMoreAppReady = false;
+        MoreApps.Of(game.Scene)!.Ready = false;
         _feed.Serve(3, first: 20);
-        More.ShowMoreApps();
-        Assert.True(game.Host.StepUntil(() => MoreApps.isMoreAppReady && More.FreshData!.output![0]!.appName == "App 20"));
-        Assert.Equal(["App 20", "App 21", "App 22"], ShownNames);
-        Assert.Equal(5, Pool.UsedCards.Count);
+        More(game).ShowMoreApps();
+        Assert.True(game.Host.StepUntil(() => MoreApps.Of(game.Scene)!.Ready && More(game).FreshData!.output![0]!.appName == "App 20"));
+        Assert.Equal(["App 20", "App 21", "App 22"], ShownNames(game));
+        Assert.Equal(5, Pool(game).UsedCards.Count);
     }
 }

@@ -14,7 +14,7 @@ public sealed class PopupTests : IDisposable
 
     public void Dispose() => _s.Dispose();
 
-    private KW_Popup Popup => KW_Popup.Instance!;
+    private KW_Popup Popup => KW_Popup.In(_s.Scene)!;
 
     private Action Record(string name) => () => _calls.Add(name);
 
@@ -209,7 +209,7 @@ public sealed class PopupTests : IDisposable
     public void Without_templates_showing_and_hiding_make_nothing_and_do_nothing()
     {
         using var bare = new ServiceScene(withTemplates: false);
-        var popup = KW_Popup.Instance!;
+        var popup = KW_Popup.In(_s.Scene)!;
         var roots = bare.Scene.Roots.Count;
 
         popup.ShowCustompopup("m", PopupButtons.OK, Record("ok"), null);

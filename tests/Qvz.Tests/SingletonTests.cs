@@ -13,11 +13,11 @@ public sealed class KeepOne : SA_Singleton<KeepOne>
 {
     protected override void Created()
     {
-        if (HasInstance && Instance != this) Scene.Destroy(Owner);
+        if (HasInstanceIn(Scene) && In(Scene) != this) Scene.Destroy(Owner);
     }
 }
 
-/// <summary>The class-wide accessor of the service components: find, create, close.</summary>
+/// <summary>The accessor of the service components: find, create, close, each scene on its own.</summary>
 public sealed class SingletonTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("qvz-singleton-").FullName;
@@ -37,11 +37,11 @@ public sealed class SingletonTests : IDisposable
     public void First_access_takes_the_component_already_in_the_scene_and_leaves_its_name()
     {
         var placed = Scene.CreateObject("Services").AddComponent<ServiceA>();
-        Assert.False(ServiceA.HasInstance);
+        Assert.False(ServiceA.HasInstanceIn(Scene));
         var roots = Scene.Roots.Count;
 
-        Assert.Same(placed, ServiceA.Instance);
-        Assert.True(ServiceA.HasInstance);
+        Assert.Same(placed, ServiceA.In(Scene));
+        Assert.True(ServiceA.HasInstanceIn(Scene));
         Assert.Equal("Services", placed.Owner.Name);
         Assert.Equal(roots, Scene.Roots.Count);
     }
@@ -49,82 +49,84 @@ public sealed class SingletonTests : IDisposable
     [Fact]
     public void Without_a_component_the_first_access_makes_one_root_named_after_the_class()
     {
-        var made = ServiceA.Instance;
+        var made = ServiceA.In(Scene);
 
         Assert.NotNull(made);
         Assert.Equal("ServiceA", made.Owner.Name);
         Assert.Null(made.Owner.Parent);
-        Assert.Same(made, ServiceA.Instance);
+        Assert.Same(made, ServiceA.In(Scene));
         Assert.Single(Scene.Roots, r => r.GetComponent<ServiceA>() is not null);
     }
 
     [Fact]
     public void Destroying_the_registered_instance_closes_the_class_for_good()
     {
-        var first = ServiceA.Instance!;
+        var first = ServiceA.In(Scene)!;
         Scene.Destroy(first.Owner);
         Scene.CreateObject("Another").AddComponent<ServiceA>();
         var roots = Scene.Roots.Count;
 
-        Assert.Null(ServiceA.Instance);
-        Assert.False(ServiceA.HasInstance);
-        Assert.True(ServiceA.IsDestroyed);
+        Assert.Null(ServiceA.In(Scene));
+        Assert.False(ServiceA.HasInstanceIn(Scene));
+        Assert.True(ServiceA.IsDestroyedIn(Scene));
         Assert.Equal(roots, Scene.Roots.Count);
     }
 
     [Fact]
     public void A_copy_removed_by_the_keep_one_rule_leaves_the_accessor_working()
     {
-        var kept = KeepOne.Instance!;
+        var kept = KeepOne.In(Scene)!;
         var copy = Scene.CreateObject("Copy");
         copy.AddComponent<KeepOne>();
 
         Assert.True(copy.IsDestroyed);
-        Assert.Same(kept, KeepOne.Instance);
-        Assert.True(KeepOne.HasInstance);
+        Assert.Same(kept, KeepOne.In(Scene));
+        Assert.True(KeepOne.HasInstanceIn(Scene));
     }
 
     [Fact]
     public void Destroying_a_copy_never_registered_leaves_the_class_working()
     {
-        var registered = ServiceA.Instance!;
+        var registered = ServiceA.In(Scene)!;
         var stray = Scene.CreateObject("Stray").AddComponent<ServiceA>();
         Scene.Destroy(stray.Owner);
 
-        Assert.Same(registered, ServiceA.Instance);
+        Assert.Same(registered, ServiceA.In(Scene));
     }
 
     [Fact]
     public void After_the_application_quits_nothing_is_found_or_made_while_a_class_without_a_component_keeps_its_state()
     {
-        ServiceA.Instance!.ToString();
+        ServiceA.In(Scene)!.ToString();
         Scene.Quit();
         var roots = Scene.Roots.Count;
 
-        Assert.Null(ServiceA.Instance);
+        Assert.Null(ServiceA.In(Scene));
         Assert.Equal(roots, Scene.Roots.Count);
-        Assert.NotNull(ServiceB.Instance);
+        Assert.NotNull(ServiceB.In(Scene));
     }
 
     [Fact]
     public void Closing_one_class_leaves_the_others_working()
     {
-        Scene.Destroy(ServiceB.Instance!.Owner);
+        Scene.Destroy(ServiceB.In(Scene)!.Owner);
 
-        Assert.Null(ServiceB.Instance);
-        Assert.NotNull(ServiceA.Instance);
+        Assert.Null(ServiceB.In(Scene));
+        Assert.NotNull(ServiceA.In(Scene));
     }
 
     [Fact]
-    public void A_new_host_starts_every_class_afresh()
+    public void Two_hosts_at_once_keep_their_classes_apart()
     {
-        Scene.Destroy(ServiceA.Instance!.Owner);
-        var dir = Path.Combine(_dir, "second");
-        using var second = new HeadlessHost(dir);
+        var first = ServiceA.In(Scene)!;
+        using var second = new HeadlessHost(Path.Combine(_dir, "second"));
 
-        var fresh = ServiceA.Instance;
+        var other = ServiceA.In(second.Scene);
+        Scene.Destroy(first.Owner);
 
-        Assert.NotNull(fresh);
-        Assert.Same(second.Scene, fresh.Scene);
+        Assert.NotNull(other);
+        Assert.Same(second.Scene, other.Scene);
+        Assert.Null(ServiceA.In(Scene));
+        Assert.Same(other, ServiceA.In(second.Scene));
     }
 }

@@ -30,7 +30,7 @@ public sealed class SoundCueTests
     {
         using var g = new TestGame();
         var stingAt = g.Host.Clock.Now;
-        SoundController.Instance!.play_NewQuestion();
+        SoundController.Of(g.Scene)!.play_NewQuestion();
         g.Host.Run(TestGame.StingSeconds + 0.5);
         var waiting = Assert.Single(LoopStarts(g, "loop_waiting"));
         Assert.InRange(waiting.Time - stingAt, TestGame.StingSeconds, TestGame.StingSeconds + 0.2 + 1e-6);
@@ -40,12 +40,12 @@ public sealed class SoundCueTests
     public void GeneralBackgroundDuringTheStingCancelsTheHandOverForGood()
     {
         using var g = new TestGame();
-        SoundController.Instance!.play_NewQuestion();
+        SoundController.Of(g.Scene)!.play_NewQuestion();
         g.Host.Run(1);
         g.Sounds.Clear();
-        SoundController.Instance.Play_GeneralBg();
+        SoundController.Of(g.Scene)!.Play_GeneralBg();
         Assert.Single(LoopStarts(g, "loop_result"));
-        Assert.True(SoundController.Instance.audioBg.IsPlaying, "the sting plays on to its end");
+        Assert.True(SoundController.Of(g.Scene)!.audioBg.IsPlaying, "the sting plays on to its end");
         g.Host.Run(5);
         Assert.Empty(LoopStarts(g, "loop_waiting"));
     }
@@ -54,9 +54,9 @@ public sealed class SoundCueTests
     public void TwoStingsInARowStartTheWaitingLoopTwiceCloseTogether()
     {
         using var g = new TestGame();
-        SoundController.Instance!.play_NewQuestion();
+        SoundController.Of(g.Scene)!.play_NewQuestion();
         g.Host.Run(0.5);
-        SoundController.Instance.play_NewQuestion();
+        SoundController.Of(g.Scene)!.play_NewQuestion();
         g.Host.Run(TestGame.StingSeconds + 0.5);
         var starts = LoopStarts(g, "loop_waiting");
         Assert.Equal(2, starts.Count);
@@ -68,7 +68,7 @@ public sealed class SoundCueTests
     {
         using var g = new TestGame(withSting: false);
         g.Sounds.Clear();
-        SoundController.Instance!.play_NewQuestion();
+        SoundController.Of(g.Scene)!.play_NewQuestion();
         Assert.Single(LoopStarts(g, "loop_waiting"));
     }
 

@@ -24,6 +24,7 @@ public sealed class Scene
     private readonly DamageRegion _damage;
     private bool _damageAll = true;
     private int _damageStamp;
+    private readonly Dictionary<Type, object> _owned = [];
 
     public Scene(SceneServices services)
     {
@@ -41,12 +42,8 @@ public sealed class Scene
         EventSystem = new EventSystem(this);
         Templates = new Templates(this);
         _damage = new DamageRegion(new PixelRect(0, 0, (int)CanvasSize.X, (int)CanvasSize.Y));
-        Loaded = this;
         Platform.AttachTo(this);
     }
-
-    /// <summary>The scene made last: the one a host runs now. Class-wide accessors look for their components in it.</summary>
-    public static Scene? Loaded { get; private set; }
 
     public IClock Clock { get; }
     public DebugLog Log { get; }
@@ -62,6 +59,18 @@ public sealed class Scene
     public Templates Templates { get; }
     public MainThreadQueue MainThread { get; }
     public Vector2 CanvasSize { get; } = DefaultCanvas;
+
+    /// <summary>
+    /// State of one kind that belongs to this scene and lasts as long as it: made on the first ask, the same object
+    /// after. What would otherwise be class-wide lives here, so that two scenes (two tests) never share it.
+    /// </summary>
+    public T Owned<T>() where T : class, new()
+    {
+        if (_owned.TryGetValue(typeof(T), out var found)) return (T)found;
+        var made = new T();
+        _owned.Add(typeof(T), made);
+        return made;
+    }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
     internal List<SceneObject> RootList => _roots;

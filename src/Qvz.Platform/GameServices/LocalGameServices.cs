@@ -52,8 +52,10 @@ public sealed class LocalGameServices(string dataDir, DebugLog log, GameServices
         _signIn = null;
         _leaderboard = null;
         _achievements = null;
+        // Posted as the opening ends, on its own thread (or at once when it has): queued to a busy thread pool, the
+        // notice could land any number of frames later.
         _opening.ContinueWith(_ => scene.MainThread.Post(() => PlayerChanged?.Invoke(0)), CancellationToken.None,
-            TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+            TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     void ISignInClient.SignIn(Action<ServiceResult> onComplete)

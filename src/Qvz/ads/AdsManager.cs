@@ -11,61 +11,55 @@ namespace Qvz.Ads;
 /// </summary>
 public sealed class AdsManager : SA_Singleton<AdsManager>
 {
-    private sealed class RunState
+    /// <summary>The service's state: the client and the two notification lists. It belongs to the scene, so the lists outlive every subscriber but are never shared by two scenes.</summary>
+    public sealed class RunState
     {
-        public IAdvertisingClient? client;
-        public AdsManager? Ins;
-        public Action? OnCompleteRewardedAd;
-        public Action? OnRewardedAdLoaded;
+        /// <summary>Empty until InitAdmob has run; never cleared.</summary>
+        public IAdvertisingClient? client { get; internal set; }
+
+        internal AdsManager? Ins;
+
+        /// <summary>Raised when a rewarded video was watched to the end. A handler subscribed twice runs twice; unsubscribing takes out its last entry.</summary>
+        public event Action? OnCompleteRewardedAd;
+
+        /// <summary>Raised when a video has loaded through LoadRewardedVideo.</summary>
+        public event Action? OnRewardedAdLoaded;
+
+        public bool IsRewardedVideoReady => client is { } c && c.RewardedVideo.IsReady;
+
+        /// <summary>A load is under way, so that the hint can say so.</summary>
+        public bool IsRewardedVideoLoading => client is { } c && c.RewardedVideo.IsLoading;
+
+        internal void RaiseCompleted() => OnCompleteRewardedAd?.Invoke();
+
+        internal void RaiseLoaded() => OnRewardedAdLoaded?.Invoke();
     }
 
-    // The lists outlive every subscriber, but not the run of the host that made them.
-    private static readonly RunLocal<RunState> State = new(() => new RunState());
+    /// <summary>The scene's advertising state, reached by the scene's components.</summary>
+    public static RunState Of(Scene scene) => scene.Owned<RunState>();
 
-    /// <summary>Empty until InitAdmob has run; never cleared.</summary>
-    public static IAdvertisingClient? client => State.Value.client;
+    private RunState State => Of(Scene);
 
-    private static AdsManager? Ins
-    {
-        get => State.Value.Ins;
-        set => State.Value.Ins = value;
-    }
+    private IAdvertisingClient? client => State.client;
 
-    /// <summary>Raised when a rewarded video was watched to the end. A handler subscribed twice runs twice; unsubscribing takes out its last entry.</summary>
-    public static event Action OnCompleteRewardedAd
-    {
-        add => State.Value.OnCompleteRewardedAd += value;
-        remove => State.Value.OnCompleteRewardedAd -= value;
-    }
-
-    /// <summary>Raised when a video has loaded through LoadRewardedVideo.</summary>
-    public static event Action OnRewardedAdLoaded
-    {
-        add => State.Value.OnRewardedAdLoaded += value;
-        remove => State.Value.OnRewardedAdLoaded -= value;
-    }
-
-    public static bool IsRewardedVideoReady => client is { } c && c.RewardedVideo.IsReady;
-
-    /// <summary>A load is under way, so that the hint can say so.</summary>
-    public static bool IsRewardedVideoLoading => client is { } c && c.RewardedVideo.IsLoading;
+    private bool IsRewardedVideoReady => State.IsRewardedVideoReady;
 
     // Keep-one rule: a later copy removes its whole object and leaves the kept one, and the accessor, as they were.
     protected override void Created()
     {
-        if (Scene.IsAlive(Ins))
+        if (Scene.IsAlive(State.Ins))
         {
             Scene.Destroy(Owner);
             return;
         }
-        Ins = this;
+        State.Ins = this;
         Scene.DontDestroyOnLoad(Owner);
     }
 
     public void InitAdmob()
     {
         var platform = Scene.Platform.Advertising;
-        State.Value.client = platform;
+        State.client = platform;
         if (platform.IsInitialized) return;
         var log = Scene.Log;
         platform.Initialize(result =>
@@ -86,7 +80,7 @@ public sealed class AdsManager : SA_Singleton<AdsManager>
                 log.Write("Failed to load RewardedAds: " + error.ShortMessage);
                 return;
             }
-            State.Value.OnRewardedAdLoaded?.Invoke();
+            State.RaiseLoaded();
             log.Write("RewardedAds loaded");
         });
     }
@@ -102,7 +96,7 @@ public sealed class AdsManager : SA_Singleton<AdsManager>
         var log = Scene.Log;
         c.RewardedVideo.Show(result =>
         {
-            VideoEnded(result, log);
+            VideoEnded(State, result, log);
             LoadRewardedVideo();
         });
     }
@@ -114,13 +108,13 @@ public sealed class AdsManager : SA_Singleton<AdsManager>
         var video = c.RewardedVideo;
         video.Load(result =>
         {
-            if (result.Success) video.Show(shown => VideoEnded(shown, log));
+            if (result.Success) video.Show(shown => VideoEnded(State, shown, log));
         });
     }
 
-    private static void VideoEnded(ShowResult result, DebugLog log)
+    private static void VideoEnded(RunState state, ShowResult result, DebugLog log)
     {
-        if (result.Outcome == ShowOutcome.Finished) State.Value.OnCompleteRewardedAd?.Invoke();
+        if (result.Outcome == ShowOutcome.Finished) state.RaiseCompleted();
         if (result.Outcome == ShowOutcome.Failed) log.Write("Failed to show RewardedAds: " + (result.Error?.FullMessage ?? "no reason given"));
         log.Write("RewardedAds Finished");
     }

@@ -61,19 +61,38 @@ public sealed class MoreApps : Component
         public List<MoreAppsData?>? output;
     }
 
+    // The first-instance rule and the ready flag belong to the scene; the class-wide fields publish them, for the one
+    // scene a process runs.
+    private sealed class SceneState
+    {
+        public MoreApps? Instance;
+        public bool isMoreAppReady;
+    }
+
+    /// <summary>The scene's more-apps component: the first one created in it.</summary>
+    public static MoreApps? Of(Scene scene) => scene.Owned<SceneState>().Instance;
+
+    /// <summary>True when the popup has been filled for the current feed.</summary>
+    internal bool Ready
+    {
+        get => Scene.Owned<SceneState>().isMoreAppReady;
+        set => isMoreAppReady = Scene.Owned<SceneState>().isMoreAppReady = value;
+    }
+
     /// <summary>Icon downloads completed for the current feed.</summary>
     internal int IconsCompleted => index;
 
     protected override void Created()
     {
-        if (Scene.IsAlive(Instance) && Instance!.Scene == Scene)
+        var state = Scene.Owned<SceneState>();
+        if (Scene.IsAlive(state.Instance))
         {
             Scene.Destroy(Owner);
             return;
         }
         BtnMoreApps.SetActive(false);
-        isMoreAppReady = false;
-        Instance = this;
+        Ready = false;
+        Instance = state.Instance = this;
         GetMoreApps();
         Scene.DontDestroyOnLoad(Owner);
         if (Scene.Settings.HasKey(SettingsKey) && Scene.Settings.GetInt(SettingsKey) == MoreappID) return;
@@ -90,7 +109,7 @@ public sealed class MoreApps : Component
             return;
         }
         Scene.Log.Write("GetMoreApps Initialized.." + SecondsSinceStart());
-        isMoreAppReady = false;
+        Ready = false;
         var feed = ++_feed;
         var fields = new Dictionary<string, string> { ["app_id"] = MoreappID.ToString(CultureInfo.InvariantCulture).Trim() };
         Scene.Platform.Http!.Request(moreappsurl, new HttpOptions { TextHandler = text => OnFeed(feed, text), UseCacheAsBackup = true, PostFields = fields });
@@ -106,7 +125,7 @@ public sealed class MoreApps : Component
 
     private void DownloadImages()
     {
-        isMoreAppReady = false;
+        Ready = false;
         if (FreshData?.output is not { } output) return;
         index = 0;
         var feed = _feed;
@@ -125,7 +144,7 @@ public sealed class MoreApps : Component
         index++;
         if (index < FreshData!.output!.Count || _filledFeed == feed) return;
         _filledFeed = feed;
-        isMoreAppReady = true;
+        Ready = true;
         Scene.Log.Write("More Apps Synk Completed:" + SecondsSinceStart());
         FillMoreAppsPopup();
     }
@@ -147,18 +166,18 @@ public sealed class MoreApps : Component
         if (output.Count == 0) return;
         scrollmoreapps.NormalizedPosition = 1;
         BtnMoreApps.SetActive(true);
-        isMoreAppReady = true;
+        Ready = true;
         EndWait(ready: true);
     }
 
     public void ShowMoreApps()
     {
-        if (!isMoreAppReady)
+        if (!Ready)
         {
             if (CanFetch)
             {
                 _playerWaits = true;
-                KW_HUD.Instance?.Showhud("Fetching more apps…");
+                KW_HUD.In(Scene)?.Showhud("Fetching more apps…");
             }
             GetMoreApps();
             return;
@@ -178,8 +197,8 @@ public sealed class MoreApps : Component
     {
         if (!_playerWaits) return;
         _playerWaits = false;
-        if (ready) KW_HUD.Instance?.HideHudWithSuccess("More apps are ready");
-        else KW_HUD.Instance?.HideHudWithFail("More apps could not be loaded");
+        if (ready) KW_HUD.In(Scene)?.HideHudWithSuccess("More apps are ready");
+        else KW_HUD.In(Scene)?.HideHudWithFail("More apps could not be loaded");
     }
 
     private string SecondsSinceStart() => Clock.Now.ToString("0.###", CultureInfo.InvariantCulture);

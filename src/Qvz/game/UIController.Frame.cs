@@ -32,7 +32,7 @@ public sealed partial class UIController
             Confirm(ConfirmHeadings.Home, Button_Home, "Are you sure? you want to leave the game ?");
             return;
         }
-        SoundController.Instance!.Play_GeneralBg();
+        SoundController.Of(Scene)!.Play_GeneralBg();
         ChangeScreen(GAMESCREENS.MAINSCREEN);
     }
 
@@ -44,7 +44,7 @@ public sealed partial class UIController
 
     private void ShowConformationMessage(bool isshow, Action? method, string Msg)
     {
-        SoundController.Instance!.play_ClickAnswerChoose();
+        SoundController.Of(Scene)!.play_ClickAnswerChoose();
         ConformationPopup.SetActive(isshow);
         txt_ConformationMessage.Text = Msg;
         TheMethod = method;
@@ -52,14 +52,14 @@ public sealed partial class UIController
 
     public void Button_Conform_Yes()
     {
-        SoundController.Instance!.play_ClickAnswerChoose();
+        SoundController.Of(Scene)!.play_ClickAnswerChoose();
         TheMethod?.Invoke();
         ShowConformationMessage(false, null, "");
     }
 
     public void Button_Conform_No()
     {
-        SoundController.Instance!.play_ClickAnswerChoose();
+        SoundController.Of(Scene)!.play_ClickAnswerChoose();
         ShowConformationMessage(false, null, "");
     }
 

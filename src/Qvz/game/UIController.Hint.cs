@@ -8,9 +8,9 @@ public sealed partial class UIController
 {
     private void HintStartUp()
     {
-        AdsManager.Instance?.InitAdmob();
-        AdsManager.OnRewardedAdLoaded += onRewardedAdLoaded;
-        AdsManager.OnCompleteRewardedAd += onRewardedAdCompleted;
+        AdsManager.In(Scene)?.InitAdmob();
+        AdsManager.Of(Scene).OnRewardedAdLoaded += onRewardedAdLoaded;
+        AdsManager.Of(Scene).OnCompleteRewardedAd += onRewardedAdCompleted;
     }
 
     // The letter is left as it is: paid for with a whole break, it lasts until the next question.
@@ -25,9 +25,9 @@ public sealed partial class UIController
 
     public void ShowRewardedVideo()
     {
-        var ready = AdsManager.IsRewardedVideoReady;
+        var ready = AdsManager.Of(Scene).IsRewardedVideoReady;
         if (ready) EndBreakWait();
-        AdsManager.Instance?.ShowRewardedVideo();
+        AdsManager.In(Scene)?.ShowRewardedVideo();
         if (!ready) AwaitBreak();
     }
 }

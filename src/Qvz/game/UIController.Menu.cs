@@ -12,26 +12,26 @@ public sealed partial class UIController
 
     public void Button_Leaderboard()
     {
-        SoundController.Instance!.play_ButtonTik();
-        SA_Singleton<GameServiceManager>.Instance?.ShowLeaderboard();
+        SoundController.Of(Scene)!.play_ButtonTik();
+        GameServiceManager.In(Scene)?.ShowLeaderboard();
     }
 
     public void Button_Achievements()
     {
-        SoundController.Instance!.play_ButtonTik();
-        SA_Singleton<GameServiceManager>.Instance?.ShowAchievement();
+        SoundController.Of(Scene)!.play_ButtonTik();
+        GameServiceManager.In(Scene)?.ShowAchievement();
     }
 
     public void Button_Share()
     {
-        SoundController.Instance!.play_ButtonTik();
+        SoundController.Of(Scene)!.play_ButtonTik();
         var sharing = Scene.Platform.ShareSheet;
         sharing.Share(MakeSharingBuilder(), _ => { });
     }
 
     public void Button_Sound()
     {
-        SoundController.Instance!.play_ButtonTik();
+        SoundController.Of(Scene)!.play_ButtonTik();
         var audio = Scene.Audio;
         audio.MasterVolume = Math.Abs(1 - audio.MasterVolume);
         Img_Sound.Sprite = Spr_Sound[(int)audio.MasterVolume];
@@ -39,13 +39,13 @@ public sealed partial class UIController
 
     public void Button_Rate()
     {
-        SoundController.Instance!.play_ButtonTik();
+        SoundController.Of(Scene)!.play_ButtonTik();
         Scene.Platform.UrlOpener.Open(Links.StoreListing);
     }
 
     public void Button_PP()
     {
-        SoundController.Instance!.play_ButtonTik();
+        SoundController.Of(Scene)!.play_ButtonTik();
         Scene.Platform.UrlOpener.Open(Links.PrivacyPage);
     }
 

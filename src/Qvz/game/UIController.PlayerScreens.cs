@@ -11,13 +11,13 @@ public sealed partial class UIController
 
     public void Button_Statistics()
     {
-        SoundController.Instance!.play_ButtonTik();
+        SoundController.Of(Scene)!.play_ButtonTik();
         StatisticsScreen.Open();
     }
 
     public void Button_Settings()
     {
-        SoundController.Instance!.play_ButtonTik();
+        SoundController.Of(Scene)!.play_ButtonTik();
         SettingsScreen.Open();
     }
 }

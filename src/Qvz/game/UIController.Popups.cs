@@ -20,13 +20,13 @@ public sealed partial class UIController
     {
         isexitdialog = true;
         Scene.Log.Write("Exit popup shown");
-        SoundController.Instance?.play_ButtonClick();
-        KW_Popup.Instance?.ShowExitpopup(ExitQuestion, ExitDialogClosed, ExitDialogClosed, RateFromExitDialog);
+        SoundController.Of(Scene)?.play_ButtonClick();
+        KW_Popup.In(Scene)?.ShowExitpopup(ExitQuestion, ExitDialogClosed, ExitDialogClosed, RateFromExitDialog);
     }
 
     private void ExitDialogClosed()
     {
-        SoundController.Instance?.play_ButtonClick();
+        SoundController.Of(Scene)?.play_ButtonClick();
         isexitdialog = false;
     }
 
@@ -37,18 +37,18 @@ public sealed partial class UIController
     }
 
     private void ShowRatePrompt() =>
-        KW_Popup.Instance?.ShowCustompopup(rateText, KW_Popup.PopupButtons.OKCANCEL, RateFromPrompt, RatePromptClosed);
+        KW_Popup.In(Scene)?.ShowCustompopup(rateText, KW_Popup.PopupButtons.OKCANCEL, RateFromPrompt, RatePromptClosed);
 
     private void RateFromPrompt()
     {
         OpenStoreToRate();
-        KW_Popup.Instance?.HideCustompopup();
+        KW_Popup.In(Scene)?.HideCustompopup();
         RatePromptClosed();
     }
 
     private void RatePromptClosed()
     {
-        SoundController.Instance?.play_ButtonClick();
+        SoundController.Of(Scene)?.play_ButtonClick();
         isRatedialogopen = false;
     }
 

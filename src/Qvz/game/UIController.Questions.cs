@@ -17,15 +17,8 @@ public sealed partial class UIController
     private const float PanelOpenX = -300;
     private const float PanelClosedX = -510;
 
-    public static int LBScore
-    {
-        get => _lbScore;
-        set
-        {
-            _lbScore = value;
-            _settings?.SetInt("LBscore", value);
-        }
-    }
+    /// <summary>The score as last published; the scene's controller writes it (and "LBscore") through Score.</summary>
+    public static int LBScore => _lbScore;
 
     private string getAnswerinABC => CurrentQuestion?.Answer switch
     {
@@ -41,19 +34,19 @@ public sealed partial class UIController
     {
         if (ds is null) return;
         EndPhoneCall();
-        CurrQueNo = 1;
+        Rung = 1;
         SetQuestioninScorepanel(1);
         Reset_LifelineButtons();
         BeginTally();
         ChangeScreen(GAMESCREENS.PLAYSCREEN);
-        CurrentDBQuestionNo = Scene.Settings.GetInt("LastplayedQuestion", 1);
+        BankNumber = Scene.Settings.GetInt("LastplayedQuestion", 1);
         LoadNextQuestion();
-        SoundController.Instance!.play_ButtonClick();
+        SoundController.Of(Scene)!.play_ButtonClick();
     }
 
     public void LoadNextQuestion()
     {
-        SoundController.Instance!.play_NewQuestion();
+        SoundController.Of(Scene)!.play_NewQuestion();
         var still = PlayerSettings.ReduceMotion(Scene.Settings);
         if (still) ShowPanelAtOnce();
         else
@@ -63,13 +56,13 @@ public sealed partial class UIController
             PanelQuestionAnswer.GetComponent<AnimationPlayer>()?.Play(PanelAnimationState);
         }
         // Harder as you climb draws from the rung's level, where the bank has questions of it; otherwise in turn.
-        var level = ClimbLevels.OfRung(CurrQueNo);
+        var level = ClimbLevels.OfRung(Rung);
         if (!PlayerSettings.HarderAsYouClimb(Scene.Settings) || !bankLevels.Contains(level)) level = 0;
         var place = level == 0 ? "LastplayedQuestion" : ClimbLevels.PlaceKey(level);
-        if (level != 0) CurrentDBQuestionNo = Scene.Settings.GetInt(place, 1);
+        if (level != 0) BankNumber = Scene.Settings.GetInt(place, 1);
         var row = ReadRow(level);
         CurrentQuestion = row;
-        Scene.Log.Write("QueInDB=" + CurrentDBQuestionNo + "||QueInGame=" + CurrQueNo + " || Answer=" + row.Answer);
+        Scene.Log.Write("QueInDB=" + BankNumber + "||QueInGame=" + Rung + " || Answer=" + row.Answer);
         OptionLabel(0).Text = row.Opt1;
         OptionLabel(1).Text = row.Opt2;
         OptionLabel(2).Text = row.Opt3;
@@ -82,7 +75,7 @@ public sealed partial class UIController
         }
         else Scene.Tweens.TypeText(tex_Question, row.Question, 1, Ease.InSine);
         AdvanceBankNumber();
-        Scene.Settings.SetInt(place, CurrentDBQuestionNo);
+        Scene.Settings.SetInt(place, BankNumber);
         if (phoneoFriendAnswer.ActiveSelf) phoneoFriendAnswer.SetActive(false);
         if (Audiencepollparent.ActiveSelf) Audiencepollparent.SetActive(false);
         txt_helpadsAnswer.Text = "";
@@ -105,30 +98,30 @@ public sealed partial class UIController
     // outside the bank (a smaller bank replaced a larger one) starts again at 1.
     private Questions ReadRow(int level)
     {
-        var end = Math.Max(TotalQuestions, 2);
-        if (CurrentDBQuestionNo < 1 || CurrentDBQuestionNo >= end)
+        var end = Math.Max(Total, 2);
+        if (BankNumber < 1 || BankNumber >= end)
         {
-            Scene.Log.Write("Question " + CurrentDBQuestionNo + " is not in the bank; starting again at 1");
-            CurrentDBQuestionNo = 1;
+            Scene.Log.Write("Question " + BankNumber + " is not in the bank; starting again at 1");
+            BankNumber = 1;
         }
-        var row = ds!.NextPlayable(CurrentDBQuestionNo, end, level);
+        var row = ds!.NextPlayable(BankNumber, end, level);
         if (row is null)
         {
             Scene.Log.Write("Questions End");
-            row = ds.NextPlayable(1, CurrentDBQuestionNo, level)
+            row = ds.NextPlayable(1, BankNumber, level)
                 ?? throw new InvalidDataException("the question bank " + ds.WorkingPath + " changed while the game ran: it has no question left to play");
         }
-        CurrentDBQuestionNo = row.Id;
+        BankNumber = row.Id;
         return row;
     }
 
     private void AdvanceBankNumber()
     {
-        CurrentDBQuestionNo++;
-        if (CurrentDBQuestionNo >= TotalQuestions)
+        BankNumber++;
+        if (BankNumber >= Total)
         {
             Scene.Log.Write("Questions End");
-            CurrentDBQuestionNo = 1;
+            BankNumber = 1;
         }
     }
 
@@ -141,18 +134,18 @@ public sealed partial class UIController
             return;
         }
         var right = clickedAnswer + 1 == CurrentQuestion!.Answer;
-        Reveal.LockIn(clickedAnswer, CurrQueNo);
+        Reveal.LockIn(clickedAnswer, Rung);
         TallyAnswer(right);
         if (right)
         {
             Scene.Log.Write("Correct Answer");
             var text = OptionLabel(clickedAnswer).Text;
-            if (CurrQueNo == PrizeTable.TopRung)
+            if (Rung == PrizeTable.TopRung)
                 ShowResultPopup(true, false, text + "\n is Correct Answer. \nCongratulation you won Game.", won: true);
             else
                 ShowResultPopup(true, true, text + "\n is Correct Answer.");
-            Reveal.Result(CurrQueNo == PrizeTable.TopRung ? ResultKind.Won : ResultKind.Right, clickedAnswer, clickedAnswer);
-            LBScore += 100;
+            Reveal.Result(Rung == PrizeTable.TopRung ? ResultKind.Won : ResultKind.Right, clickedAnswer, clickedAnswer);
+            Score += 100;
             OnRightAnswer();
         }
         else
@@ -179,23 +172,23 @@ public sealed partial class UIController
         ButtonResultNext.SetActive(isnext);
         if (isnext)
         {
-            txt_WonAmount.Text = rs_pricelist[CurrQueNo];
-            SoundController.Instance!.Play_GeneralBg();
+            txt_WonAmount.Text = rs_pricelist[Rung];
+            SoundController.Of(Scene)!.Play_GeneralBg();
         }
-        else txt_WonAmount.Text = won ? rs_pricelist[PrizeTable.TopRung] : PrizeTable.Secured(rs_pricelist, CurrQueNo);
+        else txt_WonAmount.Text = won ? rs_pricelist[PrizeTable.TopRung] : PrizeTable.Secured(rs_pricelist, Rung);
     }
 
     public void Button_ResultNext()
     {
         ResultPopup.SetActive(false);
-        CurrQueNo++;
+        Rung++;
         LoadNextQuestion();
-        SetQuestioninScorepanel(CurrQueNo);
+        SetQuestioninScorepanel(Rung);
     }
 
     public void Button_ResultHome()
     {
-        SoundController.Instance!.Play_GeneralBg();
+        SoundController.Of(Scene)!.Play_GeneralBg();
         ButtonResultNext.SetActive(true);
         ResultPopup.SetActive(false);
         ChangeScreen(GAMESCREENS.MAINSCREEN);
@@ -230,13 +223,13 @@ public sealed partial class UIController
 
     public void Button_OpenScorePanel()
     {
-        SoundController.Instance!.play_ButtonClick();
+        SoundController.Of(Scene)!.play_ButtonClick();
         OpenCloseScorePanel(!isscorepanelopen);
     }
 
     private void OpenCloseScorePanel(bool status)
     {
-        if (!status) SoundController.Instance!.play_ButtonClick();
+        if (!status) SoundController.Of(Scene)!.play_ButtonClick();
         isscorepanelopen = status;
         var target = status ? PanelOpenX : PanelClosedX;
         Scene.Tweens.LocalX(panel_Score, target, 0.2, Ease.InBack, snapToWhole: true);

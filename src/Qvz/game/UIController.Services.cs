@@ -26,10 +26,10 @@ public sealed partial class UIController
 
     private void OnRightAnswer()
     {
-        if (CurrQueNo == 1) Earned(GameAchievements.FirstRung);
-        if (CurrQueNo == FirstCheckpointRung) Earned(GameAchievements.FirstCheckpoint);
-        if (CurrQueNo == SecondCheckpointRung) Earned(GameAchievements.SecondCheckpoint);
-        if (CurrQueNo != PrizeTable.TopRung) return;
+        if (Rung == 1) Earned(GameAchievements.FirstRung);
+        if (Rung == FirstCheckpointRung) Earned(GameAchievements.FirstCheckpoint);
+        if (Rung == SecondCheckpointRung) Earned(GameAchievements.SecondCheckpoint);
+        if (Rung != PrizeTable.TopRung) return;
         using (Records.Batch())
         {
             Earned(GameAchievements.TopPrize);
@@ -79,7 +79,7 @@ public sealed partial class UIController
     {
         var right = (totals ?? Records.Totals(0)).RightAnswers;
         var score = (int)Math.Min(int.MaxValue, (long)right * PointsPerRightAnswer);
-        GameServiceManager.Instance?.SubmitLeaderboardScore(KW_Constants.TOPPLAYERS, score);
+        GameServiceManager.In(Scene)?.SubmitLeaderboardScore(KW_Constants.TOPPLAYERS, score);
     }
 
     private void OnLifelineUsed()
@@ -91,6 +91,6 @@ public sealed partial class UIController
 
     private void Earned(AchievementInfo achievement)
     {
-        if (IsSignedIn) GameServiceManager.Instance?.UnlockAchievement(achievement.Id);
+        if (IsSignedIn) GameServiceManager.In(Scene)?.UnlockAchievement(achievement.Id);
     }
 }

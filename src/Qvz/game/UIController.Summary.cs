@@ -17,7 +17,7 @@ public sealed partial class UIController
 
     private void TallyAnswer(bool right)
     {
-        if (_tally.InProgress) _tally.Answered(CurrQueNo, CurrentQuestion!, right);
+        if (_tally.InProgress) _tally.Answered(Rung, CurrentQuestion!, right);
     }
 
     // The prize is the one the popup shows; its rung lets the statistics compare prizes without reading their text.
@@ -27,13 +27,13 @@ public sealed partial class UIController
         var prizeRung = end switch
         {
             PlayEnd.Won => PrizeTable.TopRung,
-            PlayEnd.WalkedAway => CurrQueNo - 1,
-            _ => PrizeTable.SecuredRung(CurrQueNo),
+            PlayEnd.WalkedAway => Rung - 1,
+            _ => PrizeTable.SecuredRung(Rung),
         };
         var used = new List<string>(4);
         foreach (var lifeline in LifelineButtons)
             if (lifeline.GetChild(0).ActiveSelf) used.Add(lifeline.GetComponent<Engine.Views.Label>()?.Text ?? "");
-        var game = _tally.End(end, CurrQueNo, prizeRung, txt_WonAmount.Text, used.Count, Scene.Clock.Now);
+        var game = _tally.End(end, Rung, prizeRung, txt_WonAmount.Text, used.Count, Scene.Clock.Now);
         ResultSummary.Show(game, used);
         Scene.Log.Write($"Game finished: {end} at rung {game.Reached}, prize {game.Prize}, {game.Answers.Count} answers");
         Records.Save(game);

@@ -17,20 +17,20 @@ public sealed partial class UIController
 
     private void AwaitBreak()
     {
-        if (!AdsManager.IsRewardedVideoLoading) return;
+        if (!AdsManager.Of(Scene).IsRewardedVideoLoading) return;
         breakAwaited = true;
         breakReadyShown = false;
-        KW_HUD.Instance?.Showhud(BreakLoading);
+        KW_HUD.In(Scene)?.Showhud(BreakLoading);
     }
 
     // Once a frame: the awaited load has ended, with a break ready or without one.
     private void WatchAwaitedBreak()
     {
-        if (!breakAwaited || AdsManager.IsRewardedVideoLoading) return;
+        if (!breakAwaited || AdsManager.Of(Scene).IsRewardedVideoLoading) return;
         breakAwaited = false;
-        breakReadyShown = AdsManager.IsRewardedVideoReady;
-        if (breakReadyShown) KW_HUD.Instance?.HideHudWithSuccess(BreakReady);
-        else KW_HUD.Instance?.HideHudWithFail(BreakUnavailable);
+        breakReadyShown = AdsManager.Of(Scene).IsRewardedVideoReady;
+        if (breakReadyShown) KW_HUD.In(Scene)?.HideHudWithSuccess(BreakReady);
+        else KW_HUD.In(Scene)?.HideHudWithFail(BreakUnavailable);
     }
 
     // The press the ready card asked for: the card goes, and the break plays over the screen.
@@ -38,6 +38,6 @@ public sealed partial class UIController
     {
         if (!breakReadyShown) return;
         breakReadyShown = false;
-        KW_HUD.Instance?.HideHud();
+        KW_HUD.In(Scene)?.HideHud();
     }
 }

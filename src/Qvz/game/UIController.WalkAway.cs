@@ -10,14 +10,14 @@ public sealed partial class UIController
     public const int FirstWalkAwayRung = 2;
 
     /// <summary>A game is on from rung 2 on: the walk-away button shows.</summary>
-    internal bool WalkAwayOffered => CurrQueNo >= FirstWalkAwayRung && _tally.InProgress;
+    internal bool WalkAwayOffered => Rung >= FirstWalkAwayRung && _tally.InProgress;
 
     /// <summary>A question is on screen from rung 2 on, and no popup is up.</summary>
     internal bool CanWalkAway =>
         WalkAwayOffered && CurrentScreen == GAMESCREENS.PLAYSCREEN && CurrentQuestion is not null
         && !ResultPopup.ActiveSelf && !ConformationPopup.ActiveSelf;
 
-    internal string WalkAwayPrize => rs_pricelist[Math.Max(1, CurrQueNo - 1)];
+    internal string WalkAwayPrize => rs_pricelist[Math.Max(1, Rung - 1)];
 
     public void Button_WalkAway()
     {
@@ -30,8 +30,8 @@ public sealed partial class UIController
         }
         if (TheMethod != (Action)Button_WalkAway) return;
         var prize = WalkAwayPrize;
-        Scene.Log.Write("Walk Away||QueInGame=" + CurrQueNo + " || Prize=" + prize);
-        SoundController.Instance!.Play_GeneralBg();
+        Scene.Log.Write("Walk Away||QueInGame=" + Rung + " || Prize=" + prize);
+        SoundController.Of(Scene)!.Play_GeneralBg();
         ShowResultPopup(true, false, "You walked away with ₹ " + prize + ".\nThe right answer was: " + OptionLabel(CurrentQuestion!.Answer - 1).Text);
         txt_WonAmount.Text = prize;
         Reveal.Result(ResultKind.WalkedAway, CurrentQuestion.Answer - 1, -1);

@@ -73,7 +73,6 @@ public sealed partial class UIController : Component
     public Label txt_BankProblem = null!;
     public Button btn_Play = null!;
 
-    private static SettingsStore? _settings;
 
     // The levels the bank's questions are marked with; none for a bank without levels.
     private IReadOnlySet<int> bankLevels = new HashSet<int>();
@@ -91,6 +90,39 @@ public sealed partial class UIController : Component
         set => _theMethod = value;
     }
 
+    // The scene's numbers decide; each change is published in the class-wide field, for the one game a process runs.
+    private GameNumbers Numbers => Scene.Owned<GameNumbers>();
+
+    /// <summary>The rung of the question on screen, 1 to 16; tools that show a screen of a given rung set it.</summary>
+    public int Rung
+    {
+        get => Numbers.CurrQueNo;
+        set => CurrQueNo = Numbers.CurrQueNo = value;
+    }
+
+    private int BankNumber
+    {
+        get => Numbers.CurrentDBQuestionNo;
+        set => CurrentDBQuestionNo = Numbers.CurrentDBQuestionNo = value;
+    }
+
+    internal int Total
+    {
+        get => Numbers.TotalQuestions;
+        private set => TotalQuestions = Numbers.TotalQuestions = value;
+    }
+
+    /// <summary>The leaderboard score; a change is written under "LBscore".</summary>
+    internal int Score
+    {
+        get => Numbers.LBScore;
+        set
+        {
+            _lbScore = Numbers.LBScore = value;
+            Scene.Settings.SetInt("LBscore", value);
+        }
+    }
+
     public bool HasBank => ds is not null;
     internal EventSystem? UiEvents => eventsystem;
     internal bool IsExitDialogMarked => isexitdialog;
@@ -106,7 +138,6 @@ public sealed partial class UIController : Component
         HintStartUp();
         Instance = this;
         eventsystem = Scene.EventSystem;
-        _settings = Scene.Settings;
         var opened = BankOpener.Open(BankName, Paths, Scene.Log);
         ds = opened.Bank;
         bankLevels = opened.Levels;
@@ -116,9 +147,9 @@ public sealed partial class UIController : Component
         }
         else
         {
-            TotalQuestions = opened.Count - 1;
+            Total = opened.Count - 1;
         }
-        LBScore = Scene.Settings.GetInt("LBscore", 0);
+        Score = Scene.Settings.GetInt("LBscore", 0);
         Records.PlayerChanged += OnPlayerChanged;
     }
 

@@ -29,12 +29,12 @@ internal sealed class HintStatus : Component
     private bool _loadedSinceLoadingBegan;
     private bool _unavailable;
 
-    protected override void Start() => AdsManager.OnRewardedAdLoaded += () => _loadedSinceLoadingBegan = true;
+    protected override void Start() => AdsManager.Of(Scene).OnRewardedAdLoaded += () => _loadedSinceLoadingBegan = true;
 
     protected override void Update()
     {
-        var loading = AdsManager.IsRewardedVideoLoading;
-        var ready = AdsManager.IsRewardedVideoReady;
+        var loading = AdsManager.Of(Scene).IsRewardedVideoLoading;
+        var ready = AdsManager.Of(Scene).IsRewardedVideoReady;
         var revealed = Letter.Text.Length > 0;
         if (loading && !_wasLoading) _loadedSinceLoadingBegan = false;
         // Loading that ended without a single video loaded has failed.

@@ -63,7 +63,7 @@ internal sealed class Ladder : Component
 
     protected override void Update()
     {
-        var rung = UIController.CurrQueNo;
+        var rung = Ui.Rung;
         var passed = Math.Clamp(rung - 1 + (Ui.Reveal.ShowsRight ? 1 : 0), 0, PrizeTable.TopRung);
         if (passed != _passed)
         {

@@ -84,7 +84,7 @@ internal sealed class ResultReveal : Component
             Labels[chosen].Color = Theme.Ink;
             Letters[chosen].Color = Theme.Ink;
         }
-        SoundController.Instance?.audiobgLoop.Hold();
+        SoundController.Of(Scene)?.audiobgLoop.Hold();
         InputHold.SetAsLastSibling();
         InputHold.SetActive(true);
         Scene.NoticesHeld = true;
@@ -116,7 +116,7 @@ internal sealed class ResultReveal : Component
                 if (!_stung && now >= _lockedAt + StingDelay)
                 {
                     _stung = true;
-                    SoundController.Instance?.play_LockIn();
+                    SoundController.Of(Scene)?.play_LockIn();
                 }
                 if (now >= _revealAt) Reveal(now);
                 break;
@@ -140,7 +140,7 @@ internal sealed class ResultReveal : Component
         }
         var right = _kind is ResultKind.Right or ResultKind.Won;
         if (_resultKnown) Marks.Show(_kind, _right, _chosen);
-        SoundController.Instance?.audiobgLoop.Release();
+        SoundController.Of(Scene)?.audiobgLoop.Release();
         _cardAt = now + RevealFor(_rung, right, _reduced);
         if (!_resultKnown) return;
         if (right && _rung is 5 or 10) Checkpoint.Show(_rung, _reduced);

@@ -15,7 +15,7 @@ internal sealed class RungBanner : Component
 
     protected override void Update()
     {
-        var rung = UIController.CurrQueNo;
+        var rung = Scene.Owned<GameNumbers>().CurrQueNo;
         if (rung == _shown || !Prices.TryGetValue(rung, out var amount)) return;
         _shown = rung;
         Text.Text = "QUESTION " + rung.ToString(CultureInfo.InvariantCulture) + "  <color=#f5c542>₹ " + amount + "</color>";

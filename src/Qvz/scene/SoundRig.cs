@@ -40,6 +40,6 @@ internal static class SoundRig
     /// <summary>The title jingle, once, as the game opens.</summary>
     private sealed class TitleJingle : Component
     {
-        protected override void Start() => SoundController.Instance?.play_QVZtitle();
+        protected override void Start() => SoundController.Of(Scene)?.play_QVZtitle();
     }
 }

@@ -68,8 +68,8 @@ internal sealed class WalkAwayButton : Component
         if (Ui.Reveal.IsBusy) return;
         var offered = Ui.WalkAwayOffered;
         if (Button.ActiveSelf != offered) Button.SetActive(offered);
-        if (!offered || _rung == UIController.CurrQueNo) return;
-        _rung = UIController.CurrQueNo;
+        if (!offered || _rung == Ui.Rung) return;
+        _rung = Ui.Rung;
         Amount.Text = "₹ " + Ui.WalkAwayPrize;
     }
 }

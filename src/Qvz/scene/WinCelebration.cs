@@ -32,7 +32,7 @@ internal sealed class WinCelebration : Component
 
     public void Begin(bool reducedMotion)
     {
-        SoundController.Instance?.play_Fanfare();
+        SoundController.Of(Scene)?.play_Fanfare();
         _reduced = reducedMotion;
         if (reducedMotion) return;
         Confetti.Owner.SetAsLastSibling();

@@ -14,19 +14,23 @@ public sealed class GameServiceManager : SA_Singleton<GameServiceManager>
     /// <summary>The leaderboard the signed-in player's own entry is read from.</summary>
     public const string PlayerScoreLeaderboard = "Leaderboard ID";
 
-    private static GameServiceManager? Ins;
+    // The keep-one rule's record belongs to the scene, so a component of another scene is never taken for this one's.
+    private sealed class Kept
+    {
+        public GameServiceManager? Ins;
+    }
 
     private IGameServices Services => Scene.Platform.GameServices;
 
     protected override void Created()
     {
-        // A component of an earlier host's scene is not this run's.
-        if (Scene.IsAlive(Ins) && Ins!.Scene == Scene)
+        var kept = Scene.Owned<Kept>();
+        if (Scene.IsAlive(kept.Ins))
         {
             Scene.Destroy(Owner);
             return;
         }
-        Ins = this;
+        kept.Ins = this;
         Scene.DontDestroyOnLoad(Owner);
     }
 

@@ -27,7 +27,16 @@ public sealed class SoundController : Component
     public AudioClip? clip_LockIn;
     public AudioClip? clip_Fanfare;
 
-    protected override void Created() => Instance = this;
+    // The scene's own sound controller; the class-wide field publishes the one made last, for the one scene a process runs.
+    private sealed class Published
+    {
+        public SoundController? Instance;
+    }
+
+    /// <summary>The scene's sound controller: the one created last in it.</summary>
+    public static SoundController? Of(Scene scene) => scene.Owned<Published>().Instance;
+
+    protected override void Created() => Instance = Scene.Owned<Published>().Instance = this;
 
     public void play_QVZtitle() => audioBg.PlayOneShot(clip_title, 0.4f);
 

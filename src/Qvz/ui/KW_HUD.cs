@@ -33,7 +33,7 @@ public sealed class KW_HUD : SA_Singleton<KW_HUD>
     protected override void Created()
     {
         // Keep one: a copy placed after the registered service removes itself.
-        if (HasInstance && !ReferenceEquals(Instance, this))
+        if (HasInstanceIn(Scene) && !ReferenceEquals(In(Scene), this))
         {
             Scene.Destroy(Owner);
             return;

@@ -30,7 +30,7 @@ public sealed class KW_Popup : SA_Singleton<KW_Popup>
     protected override void Created()
     {
         // Keep one: a copy placed after the registered service removes itself.
-        if (HasInstance && !ReferenceEquals(Instance, this))
+        if (HasInstanceIn(Scene) && !ReferenceEquals(In(Scene), this))
         {
             Scene.Destroy(Owner);
             return;

@@ -3,70 +3,53 @@ using Qvz.Engine.Core;
 namespace Qvz.Ui;
 
 /// <summary>
-/// One reachable instance of a service component per class: found in the loaded scene, or made as a root object
+/// One reachable instance of a service component per class and scene: found in the scene, or made as a root object
 /// named after the class. Once the registered instance is destroyed or the application quits, the class stays
-/// closed, so nothing new is brought up while the game shuts down.
+/// closed in that scene, so nothing new is brought up while the game shuts down.
 /// </summary>
 public abstract class SA_Singleton<T> : Component where T : SA_Singleton<T>, new()
 {
-    private static T? _instance;
-    private static bool applicationIsQuitting;
-
-    // The class-wide state belongs to one run of a host; a new host's scene starts it afresh.
-    private static Scene? _run;
+    // The registration belongs to the scene, not to the class: two scenes (two tests at once) never see each other's.
+    private sealed class Registration
+    {
+        public T? _instance;
+        public bool applicationIsQuitting;
+    }
 
     protected SA_Singleton() { }
 
-    public static T? Instance
+    /// <summary>The scene's instance: the registered one, else the first found in the scene, else a new one; none once closed.</summary>
+    public static T? In(Scene scene)
     {
-        get
+        var registration = scene.Owned<Registration>();
+        if (registration.applicationIsQuitting) return null;
+        if (!Scene.IsAlive(registration._instance)) registration._instance = scene.FindFirst<T>();
+        if (registration._instance is null)
         {
-            var scene = Scene.Loaded;
-            BelongTo(scene);
-            if (applicationIsQuitting || scene is null) return null;
-            if (!Scene.IsAlive(_instance)) _instance = scene.FindFirst<T>();
-            if (_instance is null)
-            {
-                var obj = scene.CreateObject("");
-                _instance = obj.AddComponent<T>();
-                obj.Name = typeof(T).Name;
-            }
-            return _instance;
+            var obj = scene.CreateObject("");
+            registration._instance = obj.AddComponent<T>();
+            obj.Name = typeof(T).Name;
         }
+        return registration._instance;
     }
 
-    public static bool HasInstance
-    {
-        get
-        {
-            BelongTo(Scene.Loaded);
-            return Scene.IsAlive(_instance);
-        }
-    }
+    /// <summary>True when a live instance is registered in the scene; never searches and never creates.</summary>
+    public static bool HasInstanceIn(Scene scene) => Scene.IsAlive(scene.Owned<Registration>()._instance);
 
-    public static bool IsDestroyed => !HasInstance;
+    public static bool IsDestroyedIn(Scene scene) => !HasInstanceIn(scene);
 
     protected override void Destroyed()
     {
         // A copy removed by a keep-one rule was never handed out; only the registered one closes the class.
-        if (ReferenceEquals(this, _instance)) EndOfLife();
+        if (ReferenceEquals(this, Scene.Owned<Registration>()._instance)) EndOfLife();
     }
 
     protected override void ApplicationQuit() => EndOfLife();
 
     private void EndOfLife()
     {
-        if (Scene != Scene.Loaded) return;
-        BelongTo(Scene);
-        _instance = null;
-        applicationIsQuitting = true;
-    }
-
-    private static void BelongTo(Scene? scene)
-    {
-        if (scene == _run) return;
-        _run = scene;
-        _instance = null;
-        applicationIsQuitting = false;
+        var registration = Scene.Owned<Registration>();
+        registration._instance = null;
+        registration.applicationIsQuitting = true;
     }
 }

@@ -102,7 +102,7 @@ public sealed class LockInTests : IDisposable
 
         _game.AwaitResult();
         _game.Host.PressKey(Key.Enter);
-        Assert.Equal(2, UIController.CurrQueNo);
+        Assert.Equal(2, _game.Ui.Rung);
     }
 
     // A wrong answer ends the game at Yes too: its end is recorded there, in the same frame.
@@ -119,7 +119,7 @@ public sealed class LockInTests : IDisposable
         var settingsAtYes = Settings;
 
         Assert.Equal(atYesLines, atYes);
-        Assert.Equal(right ? 100 : 0, UIController.LBScore);
+        Assert.Equal(right ? 100 : 0, _game.Ui.Score);
         Assert.Contains("\"LBscore\": " + (right ? 100 : 0), settingsAtYes);
         Assert.Equal(right ? 0 : 1, _game.Host.Settings.GetInt(UIController.GamesPlayedKey));
         _game.AwaitResult();
@@ -143,7 +143,7 @@ public sealed class LockInTests : IDisposable
         Assert.Equal(["loop_waiting"], Loop());
         _game.Host.Run(0.6);
         Assert.Equal([afterReveal], Loop());
-        Assert.False(Sound.SoundController.Instance!.audiobgLoop.IsHeld);
+        Assert.False(Sound.SoundController.Of(_game.Scene)!.audiobgLoop.IsHeld);
     }
 
     private List<string> Loop() =>
@@ -187,7 +187,7 @@ public sealed class LockInTests : IDisposable
     public void The_win_plays_the_fanfare_throws_confetti_and_counts_the_prize_up_over_an_amount_that_stays_the_prize()
     {
         _game.Play();
-        UIController.CurrQueNo = PrizeTable.TopRung;
+        _game.Ui.Rung = PrizeTable.TopRung;
         _game.Host.Run(1.1);
         Confirm(_game.CorrectOption);
         _game.Sounds.Clear();
@@ -219,7 +219,7 @@ public sealed class LockInTests : IDisposable
     {
         _game.Host.Settings.SetInt(PlayerSettings.ReduceMotionKey, 1);
         _game.Play();
-        UIController.CurrQueNo = PrizeTable.TopRung;
+        _game.Ui.Rung = PrizeTable.TopRung;
         Confirm(_game.CorrectOption);
         _game.Sounds.Clear();
         _game.AwaitResult();

@@ -30,7 +30,7 @@ public sealed class WalkAwayTests : IDisposable
     public void Walking_away_pays_the_prize_of_the_rung_below_and_leaves_the_score_alone(int rung, string prize)
     {
         ClimbTo(rung);
-        var score = UIController.LBScore;
+        var score = _game.Ui.Score;
         Assert.True(_game.View("ButtonWalkAway").ActiveSelf);
         Assert.Equal("₹ " + prize, _game.View("ButtonWalkAway").Find("Amount")!.Require<Label>().Text);
 
@@ -45,7 +45,7 @@ public sealed class WalkAwayTests : IDisposable
         Assert.StartsWith("You walked away with ₹ " + prize + ".", _game.Ui.txt_ResultMessage.Text);
         Assert.False(_game.Ui.ButtonResultNext.ActiveSelf);
         Assert.True(_game.View("ButtonResultHome").ActiveSelf);
-        Assert.Equal(score, UIController.LBScore);
+        Assert.Equal(score, _game.Ui.Score);
         Assert.Equal(score, _game.Host.Settings.GetInt("LBscore"));
         Assert.Equal(1, _game.Host.Settings.GetInt(UIController.GamesPlayedKey));
         Assert.Contains("Walk Away||QueInGame=" + rung + " || Prize=" + prize, _game.Log);

@@ -108,7 +108,7 @@ public sealed class GameReportingTests : IDisposable
         _profile.PlayGame(right: 1);
 
         Assert.Equal([("Asha", 300L), ("Ravi", 0L), ("Asha", 400L)], Scores());
-        Assert.Equal(400, UIController.LBScore);
+        Assert.Equal(400, Game.Ui.Score);
         Assert.Equal(400, Game.Host.Settings.GetInt("LBscore"));
     }
 

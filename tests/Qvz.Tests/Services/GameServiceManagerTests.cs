@@ -15,7 +15,7 @@ public sealed class GameServiceManagerTests : IDisposable
     public GameServiceManagerTests() => _host = new HeadlessHost(_dir);
 
     private ScriptedGameServices Client => _host.GameServices;
-    private GameServiceManager Manager => GameServiceManager.Instance!;
+    private GameServiceManager Manager => GameServiceManager.In(_host.Scene)!;
     private IReadOnlyList<string> Log => _host.Log.Lines;
 
     public void Dispose()
@@ -146,7 +146,7 @@ public sealed class GameServiceManagerTests : IDisposable
 
         Assert.True(copy.IsDestroyed);
         Assert.False(first.Owner.IsDestroyed);
-        Assert.Same(first, GameServiceManager.Instance);
+        Assert.Same(first, GameServiceManager.In(_host.Scene));
         Assert.Equal("GameServiceManager", first.Owner.Name);
     }
 }

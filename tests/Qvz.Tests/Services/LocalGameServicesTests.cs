@@ -205,7 +205,7 @@ public sealed class LocalGameServicesTests : IDisposable
         _game.Relaunch();
 
         Assert.Equal(SignInState.SignedIn, Client.State);
-        GameServiceManager.Instance!.SigninGameService();
+        GameServiceManager.In(_game.Scene)!.SigninGameService();
         _game.Host.Step();
 
         Assert.Equal(["####Already Signged In", "LB connect score.Value: 100", "LB connect score.Rank: 1", "LB connect score.Context: 0"], Log.TakeLast(4));
@@ -215,7 +215,7 @@ public sealed class LocalGameServicesTests : IDisposable
     public void Unknown_identifiers_fail_with_a_message_naming_them()
     {
         SignIn("Lena");
-        var manager = GameServiceManager.Instance!;
+        var manager = GameServiceManager.In(_game.Scene)!;
         manager.SubmitLeaderboardScore("Weekly Stars", 10);
         manager.UnlockAchievement("moon_landing");
         ServiceResult? unlock = null;

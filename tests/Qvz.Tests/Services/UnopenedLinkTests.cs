@@ -78,11 +78,11 @@ public sealed class UnopenedLinkTests(LoopbackServer server) : IClassFixture<Loo
         feed.Serve(2);
         var clipboard = new Clipboard(works: true);
         using var game = Game(clipboard, g => g.Feed = feed.Feed());
-        Assert.True(game.Host.StepUntil(() => MoreApps.isMoreAppReady));
+        Assert.True(game.Host.StepUntil(() => MoreApps.Of(game.Scene)!.Ready));
         game.Host.Urls.NoBrowser = true;
         game.Host.PressKey(Key.M);
 
-        var card = MoreApps.Instance!.scrollParent.Require<AppCardPool>().UsedCards[1].Require<AppCard>();
+        var card = MoreApps.Of(game.Scene)!.scrollParent.Require<AppCardPool>().UsedCards[1].Require<AppCard>();
         game.Click(card.btn_instal.Owner);
 
         Assert.Equal(["https://store.example.org/apps/2"], clipboard.Texts);
