@@ -19,7 +19,7 @@ public sealed partial class UIController
     private bool IsSignedIn => Scene.Platform.GameServices.SignIn.State == SignInState.SignedIn;
 
     // The player's finished games, where the host keeps them; the counts and totals below are read from them.
-    internal IPlayRecords Records = NoPlayRecords.Instance;
+    internal readonly IPlayRecords Records;
 
     // The games played on this computer: the settings' count, or the profile's where a stop came between the two.
     private int GamesPlayed => Math.Max(Scene.Settings.GetInt(GamesPlayedKey, 0), Records.Noted(GamesPlayedKey));

@@ -2,6 +2,7 @@ using Qvz.Engine.Core;
 using Qvz.Engine.Storage;
 using Qvz.Engine.Views;
 using Qvz.QuestionBank;
+using Qvz.Stats;
 
 namespace Qvz.Game;
 
@@ -63,11 +64,11 @@ public sealed partial class UIController : Component
     private int ratecounter;
     private bool isRatedialogopen;
 
-    /// <summary>Where the bank lives; set by the scene with the rest of the views.</summary>
-    public AppPaths Paths = null!;
+    /// <summary>Where the bank lives.</summary>
+    public readonly AppPaths Paths;
 
-    /// <summary>The store listing and privacy page; set by the scene.</summary>
-    public StoreLinks Links = null!;
+    /// <summary>The store listing and privacy page.</summary>
+    public StoreLinks Links;
 
     /// <summary>Shown on the main screen when there is no usable bank (the Play button is then disabled).</summary>
     public Label txt_BankProblem = null!;
@@ -77,8 +78,13 @@ public sealed partial class UIController : Component
     // The levels the bank's questions are marked with; none for a bank without levels.
     private IReadOnlySet<int> bankLevels = new HashSet<int>();
 
-    public UIController()
+    /// <param name="records">The player's finished games; the statistics show them and each game ends in them.</param>
+    public UIController(AppPaths paths, StoreLinks links, IPlayRecords records)
     {
+        ArgumentNullException.ThrowIfNull(paths);
+        ArgumentNullException.ThrowIfNull(links);
+        ArgumentNullException.ThrowIfNull(records);
+        (Paths, Links, Records) = (paths, links, records);
         rs_pricelist = PrizeTable.Build();
         rateText = "If you enjoy QVZ Quiz Game, please take a moment to rate it.Thanks for your support!";
         rateUrl = "market://details?id=" + StorePackage;

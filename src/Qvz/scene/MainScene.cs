@@ -18,10 +18,8 @@ public static class MainScene
         var sound = SoundRig.Build(scene, GameClips.Load(scene.Audio.Device, paths.AssetsDir, scene.Log));
         StudioBackground.Build(scene);
 
-        var ui = scene.CreateObject("UIController").AddComponent<UIController>();
-        ui.Paths = paths;
-        ui.Links = StoreLinks.FromEnvironment(paths.AssetsDir);
-        ui.Records = records ?? NoPlayRecords.Instance;
+        var ui = scene.CreateObject("UIController")
+            .AddComponent(new UIController(paths, StoreLinks.FromEnvironment(paths.AssetsDir), records ?? NoPlayRecords.Instance));
         var main = MainScreenBuilder.Build(scene, ui);
         var play = PlayScreenBuilder.Build(scene, ui);
         PopupBuilder.Build(scene, ui);
