@@ -141,6 +141,7 @@ public sealed partial class UIController : Component
 
     protected override void Start()
     {
+        RequireWired();
         HintStartUp();
         Instance = this;
         eventsystem = Scene.EventSystem;

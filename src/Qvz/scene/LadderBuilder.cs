@@ -18,7 +18,7 @@ internal static class LadderBuilder
     public const float Width = 210, DrawerHeight = 600, HeadingHeight = 36;
     private const float RowWidth = Width - 16;
 
-    public static Ladder Build(Scene scene, SceneObject screen, UIController ui)
+    public static Ladder Build(Scene scene, SceneObject screen, UIController ui, out LadderViews views)
     {
         var dock = Ui.View(scene, "LadderDock", screen, 296, 392, 0, 0);
         var drawer = scene.CreateObject("panel_Score", dock);
@@ -29,7 +29,6 @@ internal static class LadderBuilder
         var pointer = drawer.AddComponent<PointerEvents>();
         pointer.OnEnter.Wire(() => ui.ispointeronscorepanel(true));
         pointer.OnExit.Wire(() => ui.ispointeronscorepanel(false));
-        ui.panel_Score = drawer;
 
         var tab = Ui.View(scene, "ButtonPrizeLadder", drawer, Width + 24, 44, 48, 88);
         Ui.Paint(tab, Theme.LadderTab, catchesPointer: true);
@@ -44,7 +43,6 @@ internal static class LadderBuilder
         var content = Ui.View(scene, "LadderContent", drawer, Width / 2, DrawerHeight / 2, Width, DrawerHeight);
         Ui.TextView(scene, "Heading", content, Width / 2, 20, Width - 20, 24, "PRIZE LADDER  (₹)", 15, Theme.Muted, bold: true);
         var rows = Ui.View(scene, "scorePanelParent", content, Width / 2, 0, RowWidth, 0);
-        ui.scorePanelParent = rows;
         var ladder = content.AddComponent<Ladder>();
         ladder.Ui = ui;
         (ladder.Drawer, ladder.Tab, ladder.Column, ladder.Content, ladder.Rows) = (drawer, tab, column, content, rows);
@@ -66,11 +64,11 @@ internal static class LadderBuilder
 
         var marker = Ui.View(scene, "selectedQuestion", rows.GetChild(rows.ChildCount - 1), 0, 0, Width - 14, 0, Ui.Centre);
         Ui.Paint(marker, Theme.Marker);
-        ui.selectedQuestion = marker;
         var next = Ui.View(scene, "NextRung", rows.GetChild(rows.ChildCount - 2), 0, 0, Width - 14, 0, Ui.Centre);
         Ui.Paint(next, Theme.NextRung);
         (ladder.Marker, ladder.Next) = (marker, next);
         ladder.Place(inColumn: false, DrawerHeight);
+        views = new LadderViews(drawer, rows, marker);
         return ladder;
     }
 }

@@ -17,7 +17,7 @@ internal static class LifelineBuilder
     /// <summary>The panels, for the layout to place: the poll on the left, the call and the friend's answer on the right.</summary>
     public sealed record Panels(SceneObject Poll, SceneObject Call, SceneObject Friend);
 
-    public static Panels Build(Scene scene, SceneObject screen, UIController ui)
+    public static Panels Build(Scene scene, SceneObject screen, UIController ui, out LifelineViews views)
     {
         (string Caption, string Name, Action Use, Key Key)[] lifelines =
         [
@@ -26,7 +26,7 @@ internal static class LifelineBuilder
             ("Phone", "LifelinePhone", ui.Button_call, Key.Digit3),
             ("Swap", "LifelineSwap", ui.Button_QuestionSwap, Key.Digit4),
         ];
-        ui.LifelineButtons = new SceneObject[4];
+        var badges = new SceneObject[4];
         for (var i = 0; i < lifelines.Length; i++)
         {
             var (caption, name, use, key) = lifelines[i];
@@ -39,14 +39,15 @@ internal static class LifelineBuilder
             Ui.Text(badge, caption, caption.Length > 4 ? 22 : 20, Theme.Text, bold: true);
             Ui.Clickable(badge, use, key);
             Ui.KeyHint(scene, screen, x, 111, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            ui.LifelineButtons[i] = badge;
+            badges[i] = badge;
         }
         // The used mark is the badge's first child, and children draw over their parent: it crosses the caption out.
-        var poll = BuildPoll(scene, screen, ui);
-        var (call, callSentence) = BuildCall(scene, screen, ui);
-        var (friend, friendSentence) = BuildFriendAnswer(scene, screen, ui);
+        var (poll, bars, percents) = BuildPoll(scene, screen, ui);
+        var (call, callAnswer, callSentence) = BuildCall(scene, screen);
+        var (friend, friendSentence) = BuildFriendAnswer(scene, screen);
         var says = screen.AddComponent<FriendSays>();
         (says.Ui, says.CallSentence, says.AnswerSentence) = (ui, callSentence, friendSentence);
+        views = new LifelineViews(badges, poll, bars, percents, call, callAnswer, friend);
         return new Panels(poll, call, friend);
     }
 
@@ -59,12 +60,11 @@ internal static class LifelineBuilder
         return card;
     }
 
-    private static SceneObject BuildPoll(Scene scene, SceneObject screen, UIController ui)
+    private static (SceneObject Card, SceneObject[] Bars, Label[] Percents) BuildPoll(Scene scene, SceneObject screen, UIController ui)
     {
         var card = Card(scene, screen, "Audiencepollparent", "AUDIENCE POLL");
-        ui.Audiencepollparent = card;
-        ui.Polls = new SceneObject[4];
-        ui.PollPercent = new Label[4];
+        var bars = new SceneObject[4];
+        var percents = new Label[4];
         const float baseY = 170, barHeight = 125;
         for (var i = 0; i < 4; i++)
         {
@@ -76,12 +76,12 @@ internal static class LifelineBuilder
             bar.Pivot = new(0.5f, 1);
             bar.LocalScale = new(1, 0, 1);
             Ui.Paint(bar, Theme.PollBar);
-            ui.Polls[i] = bar;
-            ui.PollPercent[i] = Ui.TextView(scene, "Percent", card, x, baseY + 18, 90, 26, "", 20, Theme.Text, bold: true);
+            bars[i] = bar;
+            percents[i] = Ui.TextView(scene, "Percent", card, x, baseY + 18, 90, 26, "", 20, Theme.Text, bold: true);
             Ui.TextView(scene, "Letter", card, x, baseY + 42, 40, 24, "ABCD"[i].ToString(), 20, Theme.Gold, bold: true);
         }
         CloseButton(scene, card, "ButtonClosePoll", ui.Button_CloseAudiencepoll);
-        return card;
+        return (card, bars, percents);
     }
 
     // The × in a panel's corner, with its key (X) under it.
@@ -91,10 +91,9 @@ internal static class LifelineBuilder
         Ui.KeyHint(scene, card, PanelW - 28, 58, "X").FontSize = 13;
     }
 
-    private static (SceneObject Card, Label Sentence) BuildCall(Scene scene, SceneObject screen, UIController ui)
+    private static (SceneObject Card, Label Answer, Label Sentence) BuildCall(Scene scene, SceneObject screen)
     {
         var card = Card(scene, screen, "PhoneFriendparent", "PHONE A FRIEND");
-        ui.PhoneFriendparent = card;
         var caller = Ui.View(scene, "Caller", card, 80, 130, 96, 96);
         var ringA = Ui.View(scene, "RingA", caller, 0, 0, 96, 96, Ui.Centre);
         var ringB = Ui.View(scene, "RingB", caller, 0, 0, 96, 96, Ui.Centre);
@@ -103,7 +102,7 @@ internal static class LifelineBuilder
         Ui.Paint(Ui.View(scene, "Handset", caller, 0, 0, 70, 70, Ui.Centre), Theme.Badge);
         Ui.TextView(scene, "Glyph", caller, 0, 0, 70, 70, "☎", 34, Theme.Green, anchor: Ui.Centre);
         Ui.TextView(scene, "Status", card, 250, 86, 240, 36, "Calling your friend…", 22, Theme.Text);
-        ui.txt_callAnswer = Ui.TextView(scene, "txt_callAnswer", card, 250, 142, 120, 64, "", 54, Theme.Gold, bold: true);
+        var answer = Ui.TextView(scene, "txt_callAnswer", card, 250, 142, 120, 64, "", 54, Theme.Gold, bold: true);
         var sentence = Ui.TextView(scene, "Sentence", card, PanelW / 2, 206, PanelW - 40, 44, "", 18, Theme.Text);
 
         var player = card.AddComponent<AnimationPlayer>();
@@ -115,15 +114,14 @@ internal static class LifelineBuilder
             new AnimationTrack(ringB, AnimatedProperty.Alpha, [new(0, 0.45f), new(0.6, 0f), new(0.6001, 0.9f), new(1.2, 0.45f)]),
         ]));
         card.AddComponent<LoopWhileShown>().State = CallingState;
-        return (card, sentence);
+        return (card, answer, sentence);
     }
 
-    private static (SceneObject Card, Label Sentence) BuildFriendAnswer(Scene scene, SceneObject screen, UIController ui)
+    private static (SceneObject Card, Label Sentence) BuildFriendAnswer(Scene scene, SceneObject screen)
     {
         var card = Card(scene, screen, "phoneoFriendAnswer", "YOUR FRIEND SAYS");
         var letter = Ui.Text(card, "", 80, Theme.Gold, bold: true);
         letter.Insets = new TextInsets(60, 50, 60, 70);
-        ui.phoneoFriendAnswer = card;
         var sentence = Ui.TextView(scene, "Sentence", card, PanelW / 2, 200, PanelW - 40, 48, "", 19, Theme.Text);
         CloseButton(scene, card, "ButtonCloseFriend", () => card.SetActive(false));
         return (card, sentence);

@@ -22,17 +22,15 @@ public static class MainScene
             .AddComponent(new UIController(paths, StoreLinks.FromEnvironment(paths.AssetsDir), records ?? NoPlayRecords.Instance));
         var main = MainScreenBuilder.Build(scene, ui);
         var play = PlayScreenBuilder.Build(scene, ui);
-        PopupBuilder.Build(scene, ui);
-        PlayerScreensBuilder.Build(scene, ui, sound);
+        ui.Wire(main, play, PopupBuilder.Build(scene, ui, play.Question), PlayerScreensBuilder.Build(scene, ui, sound));
         KwHudTemplates.Register(scene);
-        MoreAppsBuilder.Build(scene, main, moreApps ?? MoreAppsFeed.None);
+        MoreAppsBuilder.Build(scene, main.Screen, moreApps ?? MoreAppsFeed.None);
 
-        ui.Screens = [main, play];
         ui.CurrentScreen = GAMESCREENS.MAINSCREEN;
         ui.lastScreens = [];
         // The play screen waits shrunk to nothing, so the first game grows it in like every later one.
-        play.SetActive(false);
-        play.LocalScale = Vector3.Zero;
+        play.Screen.SetActive(false);
+        play.Screen.LocalScale = Vector3.Zero;
 
         if (diagnostic) DiagnosticOverlay.Build(scene, paths);
         if (adsDemo) AdsDemoBuilder.Build(scene);

@@ -8,7 +8,7 @@ namespace Qvz.Composition;
 /// <summary>The main screen: title, Play, and the row of menu buttons.</summary>
 internal static class MainScreenBuilder
 {
-    public static SceneObject Build(Scene scene, UIController ui)
+    public static MainScreenViews Build(Scene scene, UIController ui)
     {
         var screen = Ui.Layer(scene, "MainScreen", null);
 
@@ -21,7 +21,6 @@ internal static class MainScreenBuilder
         Ui.TextView(scene, "Tagline", screen, 640, 395, 900, 40, "Sixteen questions. Four lifelines. One shot at ₹ 7,00,00,000.", 26, Theme.Muted);
 
         var play = Ui.ButtonView(scene, "ButtonPlay", screen, 640, 480, 420, 86, Theme.GoldPlate, "PLAY", 40, Theme.Ink, ui.Button_Play, Key.Enter, Key.Space);
-        ui.btn_Play = play.Require<Button>();
         Ui.KeyHint(scene, screen, 640, 537, "Enter");
 
         var storage = Ui.TextView(scene, "StorageProblem", screen, 640, 572, 1000, 26,
@@ -31,18 +30,18 @@ internal static class MainScreenBuilder
 
         var problem = Ui.TextView(scene, "BankProblem", screen, 640, 600, 900, 60, "", 22, Theme.Red);
         problem.Owner.SetActive(false);
-        ui.txt_BankProblem = problem;
 
         // In the top-left corner (the player's chip holds the right), for a player who reports a problem.
         Ui.TextView(scene, "Version", screen, 112, 16, 200, 20, "v" + AppVersion.Text, 14, Theme.Muted, TextAlign.Left);
         PlayerChip.Build(scene, screen, ui.Records);
-        BuildMenuRow(scene, screen, ui);
-        return screen;
+        var sound = BuildMenuRow(scene, screen, ui);
+        return new MainScreenViews(screen, sound, [Theme.SoundOff, Theme.SoundOn], play.Require<Button>(), problem);
     }
 
     // The menu row: each button with the key that does the same beside it. The more-apps button is wired, with its
     // key, by the cross-promotion component, which finds it by its name and hides it until its list is filled.
-    private static void BuildMenuRow(Scene scene, SceneObject screen, UIController ui)
+    // Returns the sound button's icon.
+    private static Image BuildMenuRow(Scene scene, SceneObject screen, UIController ui)
     {
         (string Caption, Action? Use, Key Key, Sprite Icon)[] buttons =
         [
@@ -57,6 +56,7 @@ internal static class MainScreenBuilder
             ("More apps", null, Key.M, Theme.AppsIcon),
         ];
         const float spacing = 128, y = 655;
+        Image? soundIcon = null;
         var row = screen.AddComponent(new CentredRow { CentreX = 640, Spacing = spacing, Items = new SceneObject[buttons.Length] });
         for (var i = 0; i < buttons.Length; i++)
         {
@@ -70,12 +70,9 @@ internal static class MainScreenBuilder
             Ui.KeyHint(scene, button, 76, 6, key.ToString()).FontSize = 16;
             // Each action by a picture of its own, drawn as shapes.
             var icon = Ui.Paint(Ui.View(scene, caption == "Sound" ? "Img_Sound" : "Icon", button, 0, 0, 30, 30, Ui.Centre), sprite);
-            if (caption == "Sound")
-            {
-                ui.Img_Sound = icon;
-                ui.Spr_Sound = [Theme.SoundOff, Theme.SoundOn];
-            }
+            if (caption == "Sound") soundIcon = icon;
             row.Items[i] = button;
         }
+        return soundIcon!;
     }
 }

@@ -10,7 +10,7 @@ namespace Qvz.Composition;
 /// </summary>
 internal static class PlayScreenBuilder
 {
-    public static SceneObject Build(Scene scene, UIController ui)
+    public static PlayScreenViews Build(Scene scene, UIController ui)
     {
         var screen = Ui.Layer(scene, "PlayScreen", null);
 
@@ -32,12 +32,12 @@ internal static class PlayScreenBuilder
         Ui.TextView(scene, "Title", emblem, 95, 88, 180, 80, "QVZ", 68, Theme.Gold, bold: true);
         Ui.TextView(scene, "Subtitle", emblem, 95, 140, 180, 30, "QUIZ", 26, Theme.Text, bold: true);
 
-        HintBuilder.Build(scene, screen, ui);
-        var question = QuestionPanelBuilder.Build(scene, screen, ui);
-        var panels = LifelineBuilder.Build(scene, screen, ui);
-        var ladder = LadderBuilder.Build(scene, screen, ui);
+        var hint = HintBuilder.Build(scene, screen, ui);
+        var question = QuestionPanelBuilder.Build(scene, screen, ui, out var questionViews);
+        var panels = LifelineBuilder.Build(scene, screen, ui, out var lifelines);
+        var ladder = LadderBuilder.Build(scene, screen, ui, out var ladderViews);
         var layout = screen.AddComponent<PlayLayout>();
         (layout.Question, layout.Emblem, layout.Panels, layout.WalkAway, layout.Ladder) = (question, emblem, panels, walkAway, ladder);
-        return screen;
+        return new PlayScreenViews(screen, questionViews, lifelines, ladderViews, hint);
     }
 }

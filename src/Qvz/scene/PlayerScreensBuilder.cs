@@ -8,11 +8,10 @@ namespace Qvz.Composition;
 /// <summary>The player's settings with the screen that changes them, and the statistics screen.</summary>
 internal static class PlayerScreensBuilder
 {
-    public static void Build(Scene scene, UIController ui, SoundController sound)
+    public static PlayerScreenViews Build(Scene scene, UIController ui, SoundController sound)
     {
         var settings = scene.CreateObject("PlayerSettings").AddComponent<PlayerSettings>();
         settings.Music = [sound.audioBg, sound.audiobgLoop];
-        ui.StatisticsScreen = StatisticsScreen.Build(scene, ui.Records);
-        ui.SettingsScreen = SettingsScreen.Build(scene, ui, settings);
+        return new PlayerScreenViews(StatisticsScreen.Build(scene, ui.Records), SettingsScreen.Build(scene, ui, settings));
     }
 }

@@ -15,21 +15,19 @@ internal static class QuestionPanelBuilder
     private const int BulbsAcross = 22;
     private static readonly Key[] OptionKeys = [Key.A, Key.B, Key.C, Key.D];
 
-    public static QuestionPanelLayout Build(Scene scene, SceneObject screen, UIController ui)
+    public static QuestionPanelLayout Build(Scene scene, SceneObject screen, UIController ui, out QuestionViews views)
     {
         var panel = Ui.View(scene, "PanelQuestionAnswer", screen, 640, 528, FullWidth, Height);
-        ui.PanelQuestionAnswer = panel;
         var layout = panel.AddComponent<QuestionPanelLayout>();
 
-        var lights = BuildLights(scene, panel, ui, layout);
+        var lights = BuildLights(scene, panel, layout);
         var question = Ui.View(scene, "QuestionPlate", panel, 0, 70, 0, 124);
         Ui.Paint(question, Theme.Plate);
         var text = Ui.TextView(scene, "tex_Question", question, 0, 62, 0, 104, "", 30, Theme.Text, bold: true);
         text.MinFontSize = 18;
-        ui.tex_Question = text;
         (layout.Question, layout.QuestionText) = (question, text.Owner);
 
-        ui.tex_Answers = new SceneObject[4];
+        var options = new SceneObject[4];
         for (var i = 0; i < 4; i++)
         {
             var index = i;
@@ -40,9 +38,9 @@ internal static class QuestionPanelBuilder
             label.Insets = new TextInsets(QuestionPanelLayout.OptionTextLeft, 4, QuestionPanelLayout.OptionTextRight, 4);
             Ui.Clickable(option, () => ui.Buttons_Answers(index), OptionKeys[i]);
             Ui.TextView(scene, "Letter", option, 50, 35, 50, 50, "ABCD"[i] + ":", 26, Theme.Gold, bold: true);
-            ui.tex_Answers[i] = option;
+            options[i] = option;
         }
-        layout.Options = ui.tex_Answers;
+        layout.Options = options;
         panel.AddComponent<RemovedOptions>().Ui = ui;
         layout.Lights = lights.Owner;
 
@@ -53,14 +51,14 @@ internal static class QuestionPanelBuilder
             Events = [new AnimationEvent(0.05, lights.AnimateQuestionLight)],
         });
         layout.Apply(FullWidth);
+        views = new QuestionViews(panel, lights.Owner, text, options);
         return layout;
     }
 
     // Bulbs round the question plate; the chase runs light after light, then all flash together.
-    private static LightAnimation BuildLights(Scene scene, SceneObject panel, UIController ui, QuestionPanelLayout layout)
+    private static LightAnimation BuildLights(Scene scene, SceneObject panel, QuestionPanelLayout layout)
     {
         var ring = Ui.View(scene, "QuestionLights", panel, 0, 70, 0, 148);
-        ui.QuestionLights = ring;
         var top = new SceneObject[BulbsAcross];
         var bottom = new SceneObject[BulbsAcross];
         var bulbs = new List<SceneObject>();

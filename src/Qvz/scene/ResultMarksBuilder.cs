@@ -7,15 +7,15 @@ namespace Qvz.Composition;
 /// <summary>A mark on each option plate (a disc with a tick or a cross at its right end) and the component that sets them.</summary>
 internal static class ResultMarksBuilder
 {
-    public static ResultMarks Build(Scene scene, UIController ui, Label heading)
+    public static ResultMarks Build(Scene scene, SceneObject[] options, Label heading)
     {
         var marks = scene.CreateObject("ResultMarks").AddComponent<ResultMarks>();
         marks.Heading = heading;
-        marks.Plates = new Image[ui.tex_Answers.Length];
-        marks.Marks = new SceneObject[ui.tex_Answers.Length];
-        for (var i = 0; i < ui.tex_Answers.Length; i++)
+        marks.Plates = new Image[options.Length];
+        marks.Marks = new SceneObject[options.Length];
+        for (var i = 0; i < options.Length; i++)
         {
-            var option = ui.tex_Answers[i];
+            var option = options[i];
             marks.Plates[i] = option.Require<Image>();
             // At the plate's right end, where the option's text leaves room; the panel's layout keeps it there.
             var disc = Ui.View(scene, "ResultMark", option, option.Size.X - 44, option.Size.Y / 2, 42, 42);
