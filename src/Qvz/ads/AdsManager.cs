@@ -6,8 +6,8 @@ using Qvz.Ui;
 namespace Qvz.Ads;
 
 /// <summary>
-/// The game's only door to the advertising client: rewarded videos and two class-wide notifications, one when a
-/// video has loaded and one when a video was watched to the end. It keeps no state of the videos; the client does.
+/// The game's only door to the advertising client: rewarded videos and two notifications kept with the scene, one when
+/// a video has loaded and one when a video was watched to the end. It keeps no state of the videos; the client does.
 /// </summary>
 public sealed class AdsManager : SA_Singleton<AdsManager>
 {

@@ -1,5 +1,4 @@
 using Qvz.Engine.Core;
-using Qvz.Engine.Storage;
 using Qvz.Engine.Views;
 using Qvz.QuestionBank;
 using Qvz.Stats;
@@ -73,7 +72,6 @@ public sealed partial class UIController : Component
     /// <summary>Shown on the main screen when there is no usable bank (the Play button is then disabled).</summary>
     public Label txt_BankProblem = null!;
     public Button btn_Play = null!;
-
 
     // The levels the bank's questions are marked with; none for a bank without levels.
     private IReadOnlySet<int> bankLevels = new HashSet<int>();

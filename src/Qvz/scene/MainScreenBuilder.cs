@@ -34,8 +34,8 @@ internal static class MainScreenBuilder
         // In the top-left corner (the player's chip holds the right), for a player who reports a problem.
         Ui.TextView(scene, "Version", screen, 112, 16, 200, 20, "v" + AppVersion.Text, 14, Theme.Muted, TextAlign.Left);
         PlayerChip.Build(scene, screen, ui.Records);
-        var sound = BuildMenuRow(scene, screen, ui);
-        return new MainScreenViews(screen, sound, [Theme.SoundOff, Theme.SoundOn], play.Require<Button>(), problem);
+        var soundIcon = BuildMenuRow(scene, screen, ui);
+        return new MainScreenViews(screen, soundIcon, [Theme.SoundOff, Theme.SoundOn], play.Require<Button>(), problem);
     }
 
     // The menu row: each button with the key that does the same beside it. The more-apps button is wired, with its
