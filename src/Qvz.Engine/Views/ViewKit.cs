@@ -96,13 +96,16 @@ public static class ViewKit
     public static Label KeyHint(Scene scene, SceneObject parent, float x, float y, string key)
         => TextView(scene, "KeyHint", parent, x, y, 140, 20, key, Look.KeyHintSize, Look.Muted);
 
-    /// <summary>A root over everything, hidden, with a dimmed backdrop that catches the pointer, and a card in the middle.</summary>
-    public static SceneObject Overlay(Scene scene, string name, float w, float h, out SceneObject card)
+    /// <summary>
+    /// A root over everything, hidden, with a dimmed backdrop that catches the pointer, and a card in the middle
+    /// (an overlay's card and the shared backdrop unless others are given).
+    /// </summary>
+    public static SceneObject Overlay(Scene scene, string name, float w, float h, out SceneObject card, Sprite? cardSprite = null, Sprite? backdrop = null)
     {
         var layer = Layer(scene, name, null);
-        Paint(layer, Look.Backdrop, catchesPointer: true);
+        Paint(layer, backdrop ?? Look.Backdrop, catchesPointer: true);
         card = View(scene, "Card", layer, scene.CanvasSize.X / 2, scene.CanvasSize.Y / 2, w, h);
-        Paint(card, Look.OverlayCard, catchesPointer: true);
+        Paint(card, cardSprite ?? Look.OverlayCard, catchesPointer: true);
         layer.SetActive(false);
         return layer;
     }
