@@ -1,15 +1,15 @@
 using Qvz.Bench;
-using Qvz.Composition;
+using Qvz.Quiz.Screens;
 using Qvz.Desktop;
 using Qvz.Engine.Core;
 using Qvz.Engine.Diagnostics;
 using Qvz.Engine.Platform;
 using Qvz.Engine.Storage;
 using Qvz.Engine.Tweens;
-using Qvz.Game;
+using Qvz.Quiz.Game;
 using Qvz.Platform.Ads;
-using Qvz.QuestionBank;
-using Qvz.Sound;
+using Qvz.Quiz.QuestionBank;
+using Qvz.Quiz.Sound;
 
 namespace Qvz.GameBench;
 

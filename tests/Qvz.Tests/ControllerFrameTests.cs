@@ -1,6 +1,6 @@
 using System.Numerics;
 using Qvz.Engine.Input;
-using Qvz.Game;
+using Qvz.Quiz.Game;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests;

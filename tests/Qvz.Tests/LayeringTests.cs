@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
-using Qvz.Game;
+using Qvz.Quiz.Game;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests;
@@ -48,10 +48,10 @@ public sealed partial class LayeringTests
     {
         var named = QuizNames(typeof(UIController).Assembly);
 
-        Assert.Contains(named, n => n.StartsWith("'lifeline' in Qvz.Game.UIController."));
-        Assert.Contains(named, n => n.StartsWith("'walked away' in Qvz.Stats.PlayEnd.WalkedAway"));
-        Assert.Contains(named, n => n.StartsWith("'prize' in Qvz.Stats.StatisticsSchema") && n.Contains("prize_level INTEGER"));
-        Assert.Contains(named, n => n.StartsWith("'question' in Qvz.Stats.PlayRecordStore") && n.Contains("INSERT INTO answers"));
+        Assert.Contains(named, n => n.StartsWith("'lifeline' in Qvz.Quiz.Game.UIController."));
+        Assert.Contains(named, n => n.StartsWith("'walked away' in Qvz.Quiz.Stats.PlayEnd.WalkedAway"));
+        Assert.Contains(named, n => n.StartsWith("'prize' in Qvz.Quiz.Stats.StatisticsSchema") && n.Contains("prize_level INTEGER"));
+        Assert.Contains(named, n => n.StartsWith("'question' in Qvz.Quiz.Stats.PlayRecordStore") && n.Contains("INSERT INTO answers"));
     }
 
     // Each project and the projects it may reference.

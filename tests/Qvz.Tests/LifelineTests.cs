@@ -1,6 +1,6 @@
 using Qvz.Engine.Core;
 using Qvz.Engine.Views;
-using Qvz.Game;
+using Qvz.Quiz.Game;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests;

@@ -32,7 +32,7 @@ public sealed class MoreAppsOptionsTests
     {
         var (options, _) = GameOptions.Parse([]);
         Assert.Null(options!.MoreAppsUrl);
-        Assert.Equal(CrossPromo.MoreAppsFeed.DefaultAppId, options.MoreAppsId);
+        Assert.Equal(Quiz.CrossPromo.MoreAppsFeed.DefaultAppId, options.MoreAppsId);
         Assert.Equal(Engine.Http.HttpSettings.DefaultTimeout, options.HttpTimeout);
     }
 }

@@ -1,8 +1,8 @@
-using Qvz.CrossPromo;
+using Qvz.Quiz.CrossPromo;
 using Qvz.Engine.Http;
 using Qvz.Engine.Input;
 using Qvz.Engine.Views;
-using Qvz.Game;
+using Qvz.Quiz.Game;
 using Qvz.TestServer;
 using Qvz.Tests.Fixtures;
 using SkiaSharp;

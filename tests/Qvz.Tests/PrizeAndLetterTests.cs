@@ -1,4 +1,4 @@
-using Qvz.Game;
+using Qvz.Quiz.Game;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests;

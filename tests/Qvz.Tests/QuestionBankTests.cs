@@ -1,6 +1,6 @@
 using Qvz.Engine.Diagnostics;
 using Qvz.Engine.Views;
-using Qvz.QuestionBank;
+using Qvz.Quiz.QuestionBank;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests;

@@ -1,6 +1,6 @@
 using Qvz.Engine.Audio;
 using Qvz.Engine.Input;
-using Qvz.Sound;
+using Qvz.Quiz.Sound;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests;

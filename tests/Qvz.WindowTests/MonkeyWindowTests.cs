@@ -114,7 +114,7 @@ public sealed class MonkeyWindowTests
         var stored = new List<string>();
         using (var reader = query.ExecuteReader())
             while (reader.Read())
-                stored.Add($"{(Stats.PlayEnd)reader.GetInt32(0)} {reader.GetInt64(1)} {reader.GetString(2)} {reader.GetInt64(3)}");
+                stored.Add($"{(Quiz.Stats.PlayEnd)reader.GetInt32(0)} {reader.GetInt64(1)} {reader.GetString(2)} {reader.GetInt64(3)}");
         Assert.True(finished.Count >= 6, $"only {finished.Count} games finished; {context}");
         Assert.Contains("Statistics shown", run.PlayerLog);
         Assert.Contains("####", run.PlayerLog);

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Qvz.Engine.Input;
-using Qvz.Game;
+using Qvz.Quiz.Game;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests.Services;

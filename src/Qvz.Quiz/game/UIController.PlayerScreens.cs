@@ -1,0 +1,23 @@
+using Qvz.Quiz.Screens;
+using Qvz.Quiz.Sound;
+
+namespace Qvz.Quiz.Game;
+
+// The statistics and settings screens, from the main menu (the statistics also from an ended game's result).
+public sealed partial class UIController
+{
+    internal StatisticsScreen StatisticsScreen = null!;
+    internal SettingsScreen SettingsScreen = null!;
+
+    public void Button_Statistics()
+    {
+        SoundController.Instance!.play_ButtonTik();
+        StatisticsScreen.Open();
+    }
+
+    public void Button_Settings()
+    {
+        SoundController.Instance!.play_ButtonTik();
+        SettingsScreen.Open();
+    }
+}

@@ -1,0 +1,29 @@
+using Qvz.Engine.Core;
+using Qvz.Engine.Views;
+using Qvz.Quiz.Game;
+
+namespace Qvz.Quiz.Screens;
+
+/// <summary>A mark on each option plate (a disc with a tick or a cross at its right end) and the component that sets them.</summary>
+internal static class ResultMarksBuilder
+{
+    public static ResultMarks Build(Scene scene, UIController ui, Label heading)
+    {
+        var marks = scene.CreateObject("ResultMarks").AddComponent<ResultMarks>();
+        marks.Heading = heading;
+        marks.Plates = new Image[ui.tex_Answers.Length];
+        marks.Marks = new SceneObject[ui.tex_Answers.Length];
+        for (var i = 0; i < ui.tex_Answers.Length; i++)
+        {
+            var option = ui.tex_Answers[i];
+            marks.Plates[i] = option.Require<Image>();
+            // At the plate's right end, where the option's text leaves room; the panel's layout keeps it there.
+            var disc = Ui.View(scene, "ResultMark", option, option.Size.X - 44, option.Size.Y / 2, 42, 42);
+            Ui.Paint(disc, Theme.MarkDisc);
+            Ui.TextView(scene, "Glyph", disc, 21, 21, 42, 42, "", 30, Theme.Ink, bold: true);
+            disc.SetActive(false);
+            marks.Marks[i] = disc;
+        }
+        return marks;
+    }
+}
