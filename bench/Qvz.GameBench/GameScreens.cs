@@ -71,11 +71,14 @@ internal static class GameScreens
         private string _question = "";
         private bool _won;
 
+        // The reveal the scene built behind the controller's view of it.
+        private ResultReveal Reveal => (ResultReveal)ui.Reveal;
+
         // A wrong answer locked in and revealed, its marks cleared before the next.
         private void LockIn(int right)
         {
             var wrong = (right + 1) % 4;
-            ui.ResultMarks.Clear();
+            Reveal.Marks.Clear();
             ui.Reveal.LockIn(wrong, 1);
             ui.Reveal.Result(ResultKind.Wrong, right, wrong);
         }
@@ -92,8 +95,8 @@ internal static class GameScreens
                 ui.Reveal.Show(ui.ResultPopup, true);
                 return;
             }
-            ui.Reveal.Celebration.Begin(reducedMotion: false);
-            ui.Reveal.Celebration.CountUp();
+            Reveal.Celebration.Begin(reducedMotion: false);
+            Reveal.Celebration.CountUp();
         }
 
         protected override void Update()

@@ -152,7 +152,7 @@ public sealed class BrokenFilesTests
         var game = g.Game;
 
         game.Host.PressKey(Engine.Input.Key.T);
-        Assert.True(game.Ui.StatisticsScreen.IsOpen);
+        Assert.True(game.StatisticsScreen.IsOpen);
         game.Host.PressKey(Engine.Input.Key.Escape);
         if (g.Client.PlayerName is null) g.SignIn("Ravi");
         else g.SwitchPlayer("Ravi");

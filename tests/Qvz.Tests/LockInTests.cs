@@ -63,11 +63,11 @@ public sealed class LockInTests : IDisposable
         Assert.False(Ui.ResultPopup.ActiveSelf);
         _game.Host.Run(pause - 0.05);
         Assert.Equal(Theme.LockedPlate, Plate(wrong));
-        Assert.Equal("", Ui.ResultMarks.MarkOf(right));
+        Assert.Equal("", Ui.Reveal.MarkOf(right));
 
         _game.Host.Run(0.1);
-        Assert.Equal("✓", Ui.ResultMarks.MarkOf(right));
-        Assert.Equal("✗", Ui.ResultMarks.MarkOf(wrong));
+        Assert.Equal("✓", Ui.Reveal.MarkOf(right));
+        Assert.Equal("✗", Ui.Reveal.MarkOf(wrong));
         Assert.Equal(Theme.WrongPlate, Plate(wrong));
         Assert.False(Ui.ResultPopup.ActiveSelf, "the card waits for the flash");
 

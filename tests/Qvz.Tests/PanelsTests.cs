@@ -40,7 +40,7 @@ public sealed class PanelsTests : IDisposable
         Assert.Equal(1, _game.Ui.tex_Answers[removed[0]].Alpha);
         _game.AwaitResult();
         Assert.Contains("Wrong Answer", _game.Log);
-        Assert.Equal("✗", _game.Ui.ResultMarks.MarkOf(removed[0]));
+        Assert.Equal("✗", _game.Ui.Reveal.MarkOf(removed[0]));
         Assert.Equal(1, _game.Ui.tex_Answers[removed[0]].Alpha);
         Assert.Equal(RemovedOptions.Dimmed, _game.Ui.tex_Answers[removed[1]].Alpha);
     }

@@ -11,11 +11,11 @@ public sealed class ResultMarksTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private string[] Marks => [.. Enumerable.Range(0, 4).Select(_game.Ui.ResultMarks.MarkOf)];
+    private string[] Marks => [.. Enumerable.Range(0, 4).Select(_game.Ui.Reveal.MarkOf)];
 
     private Sprite? Plate(int option) => _game.Ui.tex_Answers[option].Require<Image>().Sprite;
 
-    private string Heading => _game.Ui.ResultMarks.Heading.Text;
+    private string Heading => _game.ResultMarks.Heading.Text;
 
     [Fact]
     public void A_right_answer_ticks_the_chosen_option_and_the_next_question_clears_the_marks()

@@ -26,7 +26,7 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     private TestGame Game => _game ??= new TestGame(rows: 40);
-    private SettingsScreen Screen => Game.Ui.SettingsScreen;
+    private SettingsScreen Screen => Game.SettingsScreen;
     private Engine.Hosting.HeadlessHost Host => Game.Host;
 
     private float Playing(string clip) => Host.Audio.Playing.Last(v => v.Clip == clip).Volume;

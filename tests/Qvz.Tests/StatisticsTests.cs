@@ -35,7 +35,7 @@ public sealed class StatisticsTests : IDisposable
     }
 
     private LocalGameServices Client => _profile.Client;
-    private StatisticsScreen Screen => _game.Ui.StatisticsScreen;
+    private StatisticsScreen Screen => _game.StatisticsScreen;
 
     private void Right(int times)
     {
@@ -160,7 +160,7 @@ public sealed class StatisticsTests : IDisposable
         _game.Host.Run(55);
         _game.Answer(_game.WrongOption);
 
-        var summary = _game.Ui.ResultSummary;
+        var summary = _game.ResultSummary;
         Assert.True(summary.Owner.ActiveSelf);
         Assert.Equal("5", summary.Reached.Text);
         Assert.Equal("4", summary.Right.Text);
@@ -208,7 +208,7 @@ public sealed class StatisticsTests : IDisposable
         _game.Play();
         _game.Answer(_game.CorrectOption);
 
-        Assert.False(_game.Ui.ResultSummary.Owner.ActiveSelf);
+        Assert.False(_game.ResultSummary.Owner.ActiveSelf);
         Assert.False(_game.View("ButtonResultStatistics").ActiveSelf);
         _game.Host.PressKey(Key.T);
         Assert.False(Screen.IsOpen);

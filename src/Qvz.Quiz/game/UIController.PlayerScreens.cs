@@ -1,4 +1,3 @@
-using Qvz.Quiz.Screens;
 using Qvz.Quiz.Sound;
 
 namespace Qvz.Quiz.Game;
@@ -6,8 +5,8 @@ namespace Qvz.Quiz.Game;
 // The statistics and settings screens, from the main menu (the statistics also from an ended game's result).
 public sealed partial class UIController
 {
-    internal StatisticsScreen StatisticsScreen = null!;
-    internal SettingsScreen SettingsScreen = null!;
+    internal IPlayerScreen StatisticsScreen = null!;
+    internal IPlayerScreen SettingsScreen = null!;
 
     public void Button_Statistics()
     {

@@ -1,4 +1,3 @@
-using Qvz.Quiz.Screens;
 using Qvz.Quiz.Stats;
 
 namespace Qvz.Quiz.Game;
@@ -7,9 +6,8 @@ namespace Qvz.Quiz.Game;
 // ended game sums it up.
 public sealed partial class UIController
 {
-    internal GameSummary ResultSummary = null!;
-    internal ResultMarks ResultMarks = null!;
-    internal ResultReveal Reveal = null!;
+    internal IGameSummary ResultSummary = null!;
+    internal IAnswerReveal Reveal = null!;
 
     private readonly GameTally _tally = new();
 

@@ -7,7 +7,7 @@ using Qvz.Quiz.Stats;
 namespace Qvz.Quiz.Screens;
 
 /// <summary>The summary in the result popup of an ended game: the rung reached, the right answers, the lifelines used and the time played.</summary>
-internal sealed class GameSummary : Component
+internal sealed class GameSummary : Component, IGameSummary
 {
     public Label Reached = null!;
     public Label Right = null!;

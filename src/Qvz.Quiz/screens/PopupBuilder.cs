@@ -58,7 +58,6 @@ internal static class PopupBuilder
         var layout = ui.ResultPopup.AddComponent<ResultButtons>();
         (layout.Card, layout.Next, layout.Home, layout.Statistics, layout.Summary) = (card, ui.ButtonResultNext, home, statistics, summary);
         layout.Centred = [heading.Owner, ui.txt_ResultMessage.Owner, ui.txt_ResultExplanation.Owner, caption.Owner, ui.txt_WonAmount.Owner];
-        ui.ResultMarks = ResultMarksBuilder.Build(scene, ui, heading);
-        ui.Reveal = ResultRevealBuilder.Build(scene, ui, ui.ResultMarks);
+        ui.Reveal = ResultRevealBuilder.Build(scene, ui, ResultMarksBuilder.Build(scene, ui, heading));
     }
 }

@@ -20,7 +20,7 @@ internal sealed class RemovedOptions : Component
         for (var i = 0; i < options.Length; i++)
         {
             var option = options[i];
-            var removed = option.Require<Label>().Text.Length == 0 && Ui.Reveal.LockedOption != i && Ui.ResultMarks.MarkOf(i).Length == 0;
+            var removed = option.Require<Label>().Text.Length == 0 && Ui.Reveal.LockedOption != i && Ui.Reveal.MarkOf(i).Length == 0;
             option.Alpha = removed ? Dimmed : 1;
             option.Require<Button>().ShowsState = !removed;
         }

@@ -16,7 +16,7 @@ namespace Qvz.Quiz.Screens;
 /// and a wrong choice turns red. A checkpoint passed then gets its banner and the win its celebration, and the result
 /// card comes in. Nothing takes input until it has. A result without a lock-in (walking away) shows at once.
 /// </summary>
-internal sealed class ResultReveal : Component
+internal sealed class ResultReveal : Component, IAnswerReveal
 {
     // The sting comes a beat after the popup's own lock sounds of Yes, rather than on top of them.
     public const double StingDelay = 0.1;
@@ -60,6 +60,8 @@ internal sealed class ResultReveal : Component
 
     /// <summary>A right answer has been revealed and its result is still up: its rung counts as passed.</summary>
     public bool ShowsRight => _stage is Stage.Revealed or Stage.Card && _resultKnown && _kind is ResultKind.Right or ResultKind.Won;
+
+    public string MarkOf(int option) => Marks.MarkOf(option);
 
     /// <summary>Seconds from the lock-in to the reveal: about 1 at the first rung, 3 at the top; a beat with reduced motion.</summary>
     public static double PauseFor(int rung, bool reducedMotion) =>

@@ -12,7 +12,7 @@ namespace Qvz.Quiz.Screens;
 /// full screen, reduced motion, whether the questions get harder as the player climbs, and who is playing. Up and Down choose a row, Left and Right change it, Enter or
 /// Space switches it, V switches the sound, and Escape closes; every row also takes the pointer.
 /// </summary>
-internal sealed class SettingsScreen : ScreenOverlay
+internal sealed class SettingsScreen : ScreenOverlay, IPlayerScreen
 {
     public const string RootName = "SettingsScreen";
     public enum Row { Sound, MasterVolume, MusicVolume, FullScreen, ReduceMotion, HarderAsYouClimb, Player }

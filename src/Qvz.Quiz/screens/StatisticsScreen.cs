@@ -12,7 +12,7 @@ namespace Qvz.Quiz.Screens;
 /// answers, the prize of each of the last twenty games and the share of right answers per category, as charts of
 /// the engine's own views. A player without a game sees a word of welcome instead of zeros and empty charts.
 /// </summary>
-internal sealed class StatisticsScreen : ScreenOverlay
+internal sealed class StatisticsScreen : ScreenOverlay, IPlayerScreen
 {
     public const string RootName = "StatisticsScreen";
     public const int RecentGames = 20;

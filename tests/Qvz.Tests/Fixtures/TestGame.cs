@@ -61,6 +61,12 @@ public sealed class TestGame : IDisposable
     public string WorkingBank => Path.Combine(DataDir, UIController.BankName);
     public HeadlessHost Host { get; private set; } = null!;
     public UIController Ui { get; private set; } = null!;
+
+    // The screens the scene built behind the controller's own view of them.
+    internal StatisticsScreen StatisticsScreen => (StatisticsScreen)Ui.StatisticsScreen;
+    internal SettingsScreen SettingsScreen => (SettingsScreen)Ui.SettingsScreen;
+    internal GameSummary ResultSummary => (GameSummary)Ui.ResultSummary;
+    internal ResultMarks ResultMarks => ((ResultReveal)Ui.Reveal).Marks;
     public Scene Scene => Host.Scene;
     public List<PlayedSound> Sounds { get; } = [];
     public IReadOnlyList<string> Log => Host.Log.Lines;
