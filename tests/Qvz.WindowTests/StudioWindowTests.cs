@@ -91,9 +91,8 @@ public sealed class StudioWindowTests
             run.AwaitResult();
             run.Key("Return");
         }
-        // The card comes in once the answer is revealed: the studio around it is dimmed.
-        var before = run.Capture();
-        run.WaitForScreen(s => Brightness(s, 1070, 200, 190, 500) < Brightness(before, 1070, 200, 190, 500) * 0.75, "the win's card");
+        // The win's card, with the ended game's buttons, comes in once the answer is revealed.
+        run.WaitForScreen(Screens.EndedGameCard, "the win's card");
         // Whether the screen keeps moving is seen only over time: six pictures half a second apart.
         var shots = new List<XwdImage>();
         for (var t = 0; t < 6; t++)
