@@ -31,15 +31,13 @@ internal sealed class SponsorBreakScreen : Component
 
     public static SponsorBreakScreen Build(Scene scene, SponsorBreakSettings settings)
     {
-        var root = View(scene, "SponsorBreak", null, 0, 0, scene.CanvasSize.X, scene.CanvasSize.Y);
-        root.Anchor = new Vector2(0.5f, 0.5f);
-        Paint(root, BreakLook.Backdrop, catchesPointer: true);
+        var root = ViewKit.Layer(scene, "SponsorBreak", null);
+        ViewKit.Paint(root, Look.DeepBackdrop, catchesPointer: true);
         root.SetActive(false);
         scene.DontDestroyOnLoad(root);
 
-        var card = View(scene, "Card", root, 0, 0, CardW, CardH);
-        card.Anchor = new Vector2(0.5f, 0.5f);
-        Paint(card, BreakLook.Card, catchesPointer: true);
+        var card = ViewKit.View(scene, "Card", root, 0, 0, CardW, CardH, ViewKit.Centre);
+        ViewKit.Paint(card, Look.FeatureCard, catchesPointer: true);
 
         var screen = root.AddComponent<SponsorBreakScreen>();
         screen._pump = root.AddComponent<CallbackPump>();
@@ -49,26 +47,21 @@ internal sealed class SponsorBreakScreen : Component
         for (var s = 0; s <= seconds; s++)
             screen._secondsLeft[s] = string.Create(CultureInfo.InvariantCulture, $"The break ends in {s} s. Watch to the end for your reward; skipping gives none.");
 
-        Text(View(scene, "Heading", card, CardW / 2, 42, CardW - 80, 24), "SPONSOR BREAK", 18, BreakLook.Gold, bold: true);
-        screen._title = Text(View(scene, "Title", card, CardW / 2, 100, CardW - 80, 50), "", 34, BreakLook.Text, bold: true);
-        screen._text = Text(View(scene, "Text", card, CardW / 2, 190, CardW - 100, 110), "", 24, BreakLook.Text);
+        ViewKit.TextView(scene, "Heading", card, CardW / 2, 42, CardW - 80, 24, "SPONSOR BREAK", 18, Look.Gold, bold: true);
+        screen._title = ViewKit.TextView(scene, "Title", card, CardW / 2, 100, CardW - 80, 50, "", 34, Look.Text, bold: true);
+        screen._text = ViewKit.TextView(scene, "Text", card, CardW / 2, 190, CardW - 100, 110, "", 24, Look.Text);
         screen._text.MinFontSize = 16;
 
-        var track = View(scene, "Track", card, CardW / 2, 286, BarW, BarH);
-        Paint(track, BreakLook.Track);
-        var fill = View(scene, "Fill", track, 0, BarH / 2, BarW, BarH);
+        var track = ViewKit.View(scene, "Track", card, CardW / 2, 286, BarW, BarH);
+        ViewKit.Paint(track, Look.Track);
+        var fill = ViewKit.View(scene, "Fill", track, 0, BarH / 2, BarW, BarH);
         fill.Pivot = new Vector2(0, 0.5f);
-        Paint(fill, BreakLook.Fill);
+        ViewKit.Paint(fill, Look.Bar);
         screen._fill = fill;
-        screen._countdown = Text(View(scene, "Countdown", card, CardW / 2, 318, CardW - 80, 24), "", 16, BreakLook.Muted);
+        screen._countdown = ViewKit.TextView(scene, "Countdown", card, CardW / 2, 318, CardW - 80, 24, "", 16, Look.Muted);
 
-        var skip = View(scene, "ButtonSkip", card, CardW / 2, 376, 190, 52);
-        Paint(skip, BreakLook.SkipPlate, catchesPointer: true);
-        Text(skip, "SKIP", 22, BreakLook.Text, bold: true);
-        var button = skip.AddComponent<Button>();
-        button.OnClick.Wire(screen.Skip);
-        button.Shortcuts.Add(Key.Escape);
-        Text(View(scene, "KeyHint", card, CardW / 2, 414, 160, 18), "Esc", 14, BreakLook.Muted);
+        ViewKit.ButtonView(scene, "ButtonSkip", card, CardW / 2, 376, 190, 52, Look.QuietPlate, "SKIP", 22, Look.Text, screen.Skip, Key.Escape);
+        ViewKit.KeyHint(scene, card, CardW / 2, 414, "Esc");
         return screen;
     }
 
@@ -127,32 +120,5 @@ internal sealed class SponsorBreakScreen : Component
         Scene.Audio.Paused = false;
         Scene.Input.Release(this);
         done(new ShowResult(outcome));
-    }
-
-    private static SceneObject View(Scene scene, string name, SceneObject? parent, float x, float y, float w, float h)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.Anchor = Vector2.Zero;
-        obj.Size = new Vector2(w, h);
-        obj.LocalPosition = new Vector3(x, y, 0);
-        return obj;
-    }
-
-    private static void Paint(SceneObject obj, Sprite sprite, bool catchesPointer = false)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.CatchesPointer = catchesPointer;
-    }
-
-    private static Label Text(SceneObject obj, string text, float size, Rgba color, bool bold = false)
-    {
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Bold = bold;
-        label.MinFontSize = Math.Min(size, 14);
-        return label;
     }
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using Qvz.Engine.Core;
 using Qvz.Engine.Input;
 using Qvz.Engine.Views;
-using Qvz.Platform.Overlays;
 
 namespace Qvz.Platform.GameServices;
 
@@ -24,16 +23,16 @@ internal sealed class AchievementsOverlay : Component
 
     public static AchievementsOverlay Build(Scene scene, IReadOnlyList<AchievementInfo> achievements)
     {
-        var root = OverlayViews.Overlay(scene, RootName, 860, 660, out var card);
+        var root = ViewKit.Overlay(scene, RootName, 860, 660, out var card);
         var overlay = root.AddComponent<AchievementsOverlay>();
         overlay._achievements = achievements;
-        OverlayViews.Text(scene, "Heading", card, 430, 38, 760, 34, "ACHIEVEMENTS", 26, OverlayLook.Gold, bold: true);
-        overlay._summary = OverlayViews.Text(scene, "Summary", card, 430, 74, 760, 22, "", 16, OverlayLook.Muted);
+        ViewKit.Line(scene, "Heading", card, 430, 38, 760, 34, "ACHIEVEMENTS", 26, Look.Gold, bold: true);
+        overlay._summary = ViewKit.Line(scene, "Summary", card, 430, 74, 760, 22, "", 16, Look.Muted);
         var height = achievements.Count == 0 ? MaxRowHeight : Math.Min(MaxRowHeight, ListHeight / achievements.Count);
         overlay._rows = new Row[achievements.Count];
         for (var i = 0; i < achievements.Count; i++)
             overlay._rows[i] = Row.Build(scene, card, achievements[i], ListTop + height * (i + 0.5f), height);
-        OverlayViews.Button(scene, "ButtonClose", card, 430, 600, 220, 50, "CLOSE", primary: true, "Esc", overlay.Close, Key.Escape);
+        ViewKit.HintedButton(scene, "ButtonClose", card, 430, 600, 220, 50, "CLOSE", primary: true, "Esc", overlay.Close, Key.Escape);
         return overlay;
     }
 
@@ -48,7 +47,7 @@ internal sealed class AchievementsOverlay : Component
             _rows[i].Show(unlocked ? LocalTime(at, zone) : null);
         }
         _summary.Text = $"{count} of {_achievements.Count} unlocked · {player.Name}";
-        OverlayViews.Raise(Owner);
+        ViewKit.Raise(Owner);
         Scene.Input.Capture(this);
     }
 
@@ -72,24 +71,24 @@ internal sealed class AchievementsOverlay : Component
 
         public static Row Build(Scene scene, SceneObject card, AchievementInfo info, float y, float height)
         {
-            var root = OverlayViews.View(scene, "Achievement_" + info.Id, card, 430, y, 780, height - 6);
+            var root = ViewKit.View(scene, "Achievement_" + info.Id, card, 430, y, 780, height - 6);
             var badgeSize = Math.Min(48, height - 14);
-            var badge = OverlayViews.View(scene, "Badge", root, 30, (height - 6) / 2, badgeSize, badgeSize);
-            var row = new Row { Name = info.Name, _badge = OverlayViews.Paint(badge, OverlayLook.Locked) };
-            row._tick = OverlayViews.Text(scene, "Tick", badge, badgeSize / 2, badgeSize / 2, badgeSize, badgeSize, "", 24, OverlayLook.Ink, bold: true);
+            var badge = ViewKit.View(scene, "Badge", root, 30, (height - 6) / 2, badgeSize, badgeSize);
+            var row = new Row { Name = info.Name, _badge = ViewKit.Paint(badge, Look.DimBadge) };
+            row._tick = ViewKit.Line(scene, "Tick", badge, badgeSize / 2, badgeSize / 2, badgeSize, badgeSize, "", 24, Look.Ink, bold: true);
             var top = (height - 6) / 2;
-            OverlayViews.Text(scene, "Name", root, 310, top - 12, 500, 24, info.Name, 20, OverlayLook.Text, TextAlign.Left, bold: true);
-            OverlayViews.Text(scene, "HowTo", root, 310, top + 13, 500, 20, info.HowTo, 15, OverlayLook.Muted, TextAlign.Left);
-            row._state = OverlayViews.Text(scene, "State", root, 665, top, 230, 22, "", 15, OverlayLook.Muted, TextAlign.Right);
+            ViewKit.Line(scene, "Name", root, 310, top - 12, 500, 24, info.Name, 20, Look.Text, TextAlign.Left, bold: true);
+            ViewKit.Line(scene, "HowTo", root, 310, top + 13, 500, 20, info.HowTo, 15, Look.Muted, TextAlign.Left);
+            row._state = ViewKit.Line(scene, "State", root, 665, top, 230, 22, "", 15, Look.Muted, TextAlign.Right);
             return row;
         }
 
         public void Show(string? unlockedAt)
         {
-            _badge.Sprite = unlockedAt is null ? OverlayLook.Locked : OverlayLook.Unlocked;
+            _badge.Sprite = unlockedAt is null ? Look.DimBadge : Look.LitBadge;
             _tick.Text = unlockedAt is null ? "" : "✓";
             _state.Text = unlockedAt is null ? "Locked" : "Unlocked " + unlockedAt;
-            _state.Color = unlockedAt is null ? OverlayLook.Muted : OverlayLook.Green;
+            _state.Color = unlockedAt is null ? Look.Muted : Look.Green;
         }
     }
 }

@@ -3,7 +3,6 @@ using Qvz.Engine.Core;
 using Qvz.Engine.Input;
 using Qvz.Engine.Platform;
 using Qvz.Engine.Views;
-using Qvz.Platform.Overlays;
 
 namespace Qvz.Platform.GameServices;
 
@@ -56,26 +55,26 @@ internal sealed class LeaderboardOverlay : Component
 
     public static LeaderboardOverlay Build(Scene scene)
     {
-        var root = OverlayViews.Overlay(scene, RootName, 760, 680, out var card);
+        var root = ViewKit.Overlay(scene, RootName, 760, 680, out var card);
         var overlay = root.AddComponent<LeaderboardOverlay>();
-        overlay._title = OverlayViews.Text(scene, "Heading", card, 380, 36, 680, 34, "", 26, OverlayLook.Gold, bold: true);
-        overlay._player = OverlayViews.Text(scene, "Player", card, 380, 70, 680, 22, "", 16, OverlayLook.Muted);
+        overlay._title = ViewKit.Line(scene, "Heading", card, 380, 36, 680, 34, "", 26, Look.Gold, bold: true);
+        overlay._player = ViewKit.Line(scene, "Player", card, 380, 70, 680, 22, "", 16, Look.Muted);
         for (var i = 0; i < Spans.Length; i++)
         {
             var span = Spans[i].Span;
             var key = ((char)('1' + i)).ToString();
-            overlay._tabs[i] = OverlayViews.Button(scene, "Tab" + span, card, 170 + i * 210, 112, 190, 40, Spans[i].Caption, primary: false, key,
+            overlay._tabs[i] = ViewKit.HintedButton(scene, "Tab" + span, card, 170 + i * 210, 112, 190, 40, Spans[i].Caption, primary: false, key,
                 () => overlay.Select(span), Spans[i].Key);
         }
-        OverlayViews.Text(scene, "RankHeading", card, 95, 178, 80, 20, "RANK", 14, OverlayLook.Muted, bold: true);
-        OverlayViews.Text(scene, "NameHeading", card, 330, 178, 360, 20, "PLAYER", 14, OverlayLook.Muted, TextAlign.Left, bold: true);
-        OverlayViews.Text(scene, "ScoreHeading", card, 620, 178, 160, 20, "SCORE", 14, OverlayLook.Muted, TextAlign.Right, bold: true);
+        ViewKit.Line(scene, "RankHeading", card, 95, 178, 80, 20, "RANK", 14, Look.Muted, bold: true);
+        ViewKit.Line(scene, "NameHeading", card, 330, 178, 360, 20, "PLAYER", 14, Look.Muted, TextAlign.Left, bold: true);
+        ViewKit.Line(scene, "ScoreHeading", card, 620, 178, 160, 20, "SCORE", 14, Look.Muted, TextAlign.Right, bold: true);
         for (var i = 0; i < Shown; i++) overlay._rows[i] = Row.Build(scene, card, "Row" + (i + 1), RowTop + 17 + i * RowHeight);
-        overlay._ellipsis = OverlayViews.Text(scene, "Ellipsis", card, 95, RowTop + Shown * RowHeight + 6, 80, 16, "…", 18, OverlayLook.Muted).Owner;
+        overlay._ellipsis = ViewKit.Line(scene, "Ellipsis", card, 95, RowTop + Shown * RowHeight + 6, 80, 16, "…", 18, Look.Muted).Owner;
         overlay._ownRow = Row.Build(scene, card, "OwnRow", RowTop + Shown * RowHeight + 34);
-        overlay._note = OverlayViews.Text(scene, "Note", card, 380, 320, 640, 60, "", 20, OverlayLook.Muted);
-        OverlayViews.Button(scene, "ButtonSwitchPlayer", card, 240, 626, 220, 50, "SWITCH PLAYER", primary: false, "P", () => overlay._onSwitchPlayer?.Invoke(), Key.P);
-        OverlayViews.Button(scene, "ButtonClose", card, 520, 626, 220, 50, "CLOSE", primary: true, "Esc", overlay.Close, Key.Escape);
+        overlay._note = ViewKit.Line(scene, "Note", card, 380, 320, 640, 60, "", 20, Look.Muted);
+        ViewKit.HintedButton(scene, "ButtonSwitchPlayer", card, 240, 626, 220, 50, "SWITCH PLAYER", primary: false, "P", () => overlay._onSwitchPlayer?.Invoke(), Key.P);
+        ViewKit.HintedButton(scene, "ButtonClose", card, 520, 626, 220, 50, "CLOSE", primary: true, "Esc", overlay.Close, Key.Escape);
         return overlay;
     }
 
@@ -84,7 +83,7 @@ internal sealed class LeaderboardOverlay : Component
         (_board, _store, _time, _onClosed, _onSwitchPlayer) = (board, store, time, onClosed, onSwitchPlayer);
         _title.Text = board.Title.ToUpperInvariant();
         Refresh();
-        OverlayViews.Raise(Owner);
+        ViewKit.Raise(Owner);
         Scene.Input.Capture(this);
     }
 
@@ -123,8 +122,8 @@ internal sealed class LeaderboardOverlay : Component
 
     private static void Tab(Button tab, bool selected)
     {
-        tab.Owner.Require<Image>().Sprite = selected ? OverlayLook.GoldButton : OverlayLook.Button;
-        tab.Owner.Require<Label>().Color = selected ? OverlayLook.Ink : OverlayLook.Text;
+        tab.Owner.Require<Image>().Sprite = selected ? Look.GoldPlate : Look.Plate;
+        tab.Owner.Require<Label>().Color = selected ? Look.Ink : Look.Text;
     }
 
     private void Select(LeaderboardTimeSpan span)
@@ -157,14 +156,14 @@ internal sealed class LeaderboardOverlay : Component
 
         public static Row Build(Scene scene, SceneObject card, string name, float y)
         {
-            var root = OverlayViews.View(scene, name, card, 380, y, 660, RowHeight - 4);
+            var root = ViewKit.View(scene, name, card, 380, y, 660, RowHeight - 4);
             // The mark is the first child, so the row's texts draw over it.
-            var mark = OverlayViews.View(scene, "Mark", root, 330, 15, 660, RowHeight - 4);
-            OverlayViews.Paint(mark, OverlayLook.OwnRow);
+            var mark = ViewKit.View(scene, "Mark", root, 330, 15, 660, RowHeight - 4);
+            ViewKit.Paint(mark, Look.Highlight);
             var row = new Row { Root = root, _mark = mark };
-            row._rank = OverlayViews.Text(scene, "Rank", root, 45, 15, 80, 28, "", 20, OverlayLook.Gold, bold: true);
-            row._name = OverlayViews.Text(scene, "Name", root, 280, 15, 360, 28, "", 20, OverlayLook.Text, TextAlign.Left);
-            row._score = OverlayViews.Text(scene, "Score", root, 570, 15, 160, 28, "", 20, OverlayLook.Text, TextAlign.Right, bold: true);
+            row._rank = ViewKit.Line(scene, "Rank", root, 45, 15, 80, 28, "", 20, Look.Gold, bold: true);
+            row._name = ViewKit.Line(scene, "Name", root, 280, 15, 360, 28, "", 20, Look.Text, TextAlign.Left);
+            row._score = ViewKit.Line(scene, "Score", root, 570, 15, 160, 28, "", 20, Look.Text, TextAlign.Right, bold: true);
             root.SetActive(false);
             return row;
         }

@@ -1,7 +1,6 @@
 using Qvz.Engine.Core;
 using Qvz.Engine.Input;
 using Qvz.Engine.Views;
-using Qvz.Platform.Overlays;
 
 namespace Qvz.Platform.GameServices;
 
@@ -23,17 +22,17 @@ internal sealed class SignInOverlay : Component
 
     public static SignInOverlay Build(Scene scene)
     {
-        var root = OverlayViews.Overlay(scene, RootName, 640, 340, out var card);
+        var root = ViewKit.Overlay(scene, RootName, 640, 340, out var card);
         var overlay = root.AddComponent<SignInOverlay>();
         overlay._card = card;
-        OverlayViews.Text(scene, "Heading", card, 320, 38, 560, 34, "SIGN IN", 26, OverlayLook.Gold, bold: true);
-        OverlayViews.Text(scene, "Explain", card, 320, 80, 580, 24, "Your name keeps your scores and achievements on this computer.", 17, OverlayLook.Muted);
-        var field = OverlayViews.View(scene, "Field", card, 320, 140, 480, 56);
-        OverlayViews.Paint(field, OverlayLook.Field);
-        overlay._field = OverlayViews.Text(scene, "TypedName", field, 240, 28, 450, 44, "", 26, OverlayLook.Text, TextAlign.Left, bold: true);
-        overlay._problem = OverlayViews.Text(scene, "Problem", card, 320, 190, 560, 22, "", 16, OverlayLook.Red);
-        OverlayViews.Button(scene, "ButtonSignIn", card, 200, 252, 200, 54, "SIGN IN", primary: true, "Enter", overlay.Confirm, Key.Enter);
-        OverlayViews.Button(scene, "ButtonCancel", card, 440, 252, 200, 54, "CANCEL", primary: false, "Esc", overlay.Cancel, Key.Escape);
+        ViewKit.Line(scene, "Heading", card, 320, 38, 560, 34, "SIGN IN", 26, Look.Gold, bold: true);
+        ViewKit.Line(scene, "Explain", card, 320, 80, 580, 24, "Your name keeps your scores and achievements on this computer.", 17, Look.Muted);
+        var field = ViewKit.View(scene, "Field", card, 320, 140, 480, 56);
+        ViewKit.Paint(field, Look.Field);
+        overlay._field = ViewKit.Line(scene, "TypedName", field, 240, 28, 450, 44, "", 26, Look.Text, TextAlign.Left, bold: true);
+        overlay._problem = ViewKit.Line(scene, "Problem", card, 320, 190, 560, 22, "", 16, Look.Red);
+        ViewKit.HintedButton(scene, "ButtonSignIn", card, 200, 252, 200, 54, "SIGN IN", primary: true, "Enter", overlay.Confirm, Key.Enter);
+        ViewKit.HintedButton(scene, "ButtonCancel", card, 440, 252, 200, 54, "CANCEL", primary: false, "Esc", overlay.Cancel, Key.Escape);
         return overlay;
     }
 
@@ -46,7 +45,7 @@ internal sealed class SignInOverlay : Component
         // The key that opened it may also have typed its letter in this frame; that is not part of the name.
         _appliedFrame = Scene.FrameCount;
         ShowName();
-        OverlayViews.Raise(Owner);
+        ViewKit.Raise(Owner);
         Scene.Input.Capture(this);
     }
 

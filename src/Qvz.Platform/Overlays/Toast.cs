@@ -25,9 +25,9 @@ internal sealed class Toast : Component
         // Above the main screen's emblem; on the play screen over the lifelines, which are all used when that unlock comes.
         obj.Size = new(720, 48);
         obj.LocalPosition = new(0, 38, 0);
-        OverlayViews.Paint(obj, OverlayLook.Toast);
+        ViewKit.Paint(obj, Look.Toast);
         var toast = obj.AddComponent<Toast>();
-        toast._label = OverlayViews.Text(scene, "Message", obj, 360, 24, 680, 40, "", 21, OverlayLook.Text, bold: true);
+        toast._label = ViewKit.Line(scene, "Message", obj, 360, 24, 680, 40, "", 21, Look.Text, bold: true);
         obj.SetActive(false);
         return toast;
     }
@@ -46,7 +46,7 @@ internal sealed class Toast : Component
     private IEnumerator ShowThenHide()
     {
         while (Scene.NoticesHeld) yield return null;
-        OverlayViews.Raise(Owner);
+        ViewKit.Raise(Owner);
         yield return new WaitSeconds(Seconds);
         Owner.SetActive(false);
     }

@@ -12,11 +12,11 @@ internal static class AdsDemoBuilder
 
     public static AdsDemo Build(Scene scene)
     {
-        var layer = Ui.Layer(scene, "AdsDemo", null);
-        Ui.Paint(layer, Theme.Backdrop, catchesPointer: true);
-        var card = Ui.View(scene, "Card", layer, 640, 360, W, H);
-        Ui.Paint(card, Theme.Card, catchesPointer: true);
-        Ui.TextView(scene, "Heading", card, W / 2, 32, W - 60, 30, "ADVERTISING CLIENT — DEVELOPER PANEL", 20, Theme.Gold, bold: true);
+        var layer = ViewKit.Layer(scene, "AdsDemo", null);
+        ViewKit.Paint(layer, Theme.Backdrop, catchesPointer: true);
+        var card = ViewKit.View(scene, "Card", layer, 640, 360, W, H);
+        ViewKit.Paint(card, Theme.Card, catchesPointer: true);
+        ViewKit.TextView(scene, "Heading", card, W / 2, 32, W - 60, 30, "ADVERTISING CLIENT — DEVELOPER PANEL", 20, Theme.Gold, bold: true);
 
         var demo = layer.AddComponent<AdsDemo>();
         demo.Panel = layer;
@@ -33,13 +33,13 @@ internal static class AdsDemoBuilder
         {
             var (caption, use, key) = buttons[i];
             var y = 100 + i * 76f;
-            Ui.ButtonView(scene, "Button" + caption.Replace(" ", "").Replace("?", ""), card, 150, y, 240, 52, Theme.Plate, caption, 20, Theme.Text, use, key);
-            Ui.KeyHint(scene, card, 150, y + 34, key == Key.Escape ? "Esc" : key.ToString());
+            ViewKit.ButtonView(scene, "Button" + caption.Replace(" ", "").Replace("?", ""), card, 150, y, 240, 52, Theme.Plate, caption, 20, Theme.Text, use, key);
+            ViewKit.KeyHint(scene, card, 150, y + 34, key == Key.Escape ? "Esc" : key.ToString());
         }
 
-        var lines = Ui.View(scene, "Lines", card, 700, 310, 760, 480);
-        Ui.Paint(lines, Theme.PollTrack);
-        demo.txt_Lines = Ui.Text(lines, "", 16, Theme.Text, TextAlign.Left);
+        var lines = ViewKit.View(scene, "Lines", card, 700, 310, 760, 480);
+        ViewKit.Paint(lines, Theme.PollTrack);
+        demo.txt_Lines = ViewKit.Text(lines, "", 16, Theme.Text, TextAlign.Left);
         demo.txt_Lines.VAlign = TextVAlign.Top;
         demo.txt_Lines.Wrap = false;
         demo.txt_Lines.MinFontSize = 11;

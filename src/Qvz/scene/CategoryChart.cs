@@ -25,12 +25,12 @@ internal sealed class CategoryChart
     public static CategoryChart Build(Scene scene, SceneObject parent, float x, float y)
     {
         var chart = new CategoryChart();
-        var panel = Ui.View(scene, "CategoryChart", parent, x, y, Width, Height);
-        Ui.Paint(panel, Theme.Panel);
-        Ui.TextView(scene, "Title", panel, Width / 2, 24, Width - 30, 24, "RIGHT ANSWERS BY CATEGORY", 17, Theme.Gold, bold: true);
-        Ui.TextView(scene, "Subtitle", panel, Width / 2, 48, Width - 30, 18, "right of asked, most asked first", 14, Theme.Muted);
+        var panel = ViewKit.View(scene, "CategoryChart", parent, x, y, Width, Height);
+        ViewKit.Paint(panel, Theme.Panel);
+        ViewKit.TextView(scene, "Title", panel, Width / 2, 24, Width - 30, 24, "RIGHT ANSWERS BY CATEGORY", 17, Theme.Gold, bold: true);
+        ViewKit.TextView(scene, "Subtitle", panel, Width / 2, 48, Width - 30, 18, "right of asked, most asked first", 14, Theme.Muted);
         for (var i = 0; i < chart._rows.Length; i++) chart._rows[i] = Row.Build(scene, panel, RowTop + RowHeight * i);
-        chart._more = Ui.TextView(scene, "More", panel, Width / 2, Height - 14, Width - 30, 16, "", 12, Theme.Muted);
+        chart._more = ViewKit.TextView(scene, "More", panel, Width / 2, Height - 14, Width - 30, 16, "", 12, Theme.Muted);
         return chart;
     }
 
@@ -55,16 +55,16 @@ internal sealed class CategoryChart
 
         public static Row Build(Scene scene, SceneObject panel, float y)
         {
-            var root = Ui.View(scene, "Row", panel, Width / 2, y + RowHeight / 2, Width - 8, RowHeight);
-            var name = Ui.TextView(scene, "Category", root, 74, RowHeight / 2, 140, RowHeight - 2, "", 14, Theme.Text, TextAlign.Right);
+            var root = ViewKit.View(scene, "Row", panel, Width / 2, y + RowHeight / 2, Width - 8, RowHeight);
+            var name = ViewKit.TextView(scene, "Category", root, 74, RowHeight / 2, 140, RowHeight - 2, "", 14, Theme.Text, TextAlign.Right);
             name.Wrap = false;
             name.MinFontSize = 9;
-            var track = Ui.View(scene, "Track", root, TrackX + TrackWidth / 2, RowHeight / 2, TrackWidth, 14);
-            Ui.Paint(track, Theme.Track);
-            var bar = Ui.View(scene, "Bar", root, TrackX, RowHeight / 2, 0, 14);
+            var track = ViewKit.View(scene, "Track", root, TrackX + TrackWidth / 2, RowHeight / 2, TrackWidth, 14);
+            ViewKit.Paint(track, Theme.Track);
+            var bar = ViewKit.View(scene, "Bar", root, TrackX, RowHeight / 2, 0, 14);
             bar.Pivot = new Vector2(0, 0.5f);
-            Ui.Paint(bar, Theme.TrackFill);
-            var figures = Ui.TextView(scene, "Figures", root, 352, RowHeight / 2, 92, RowHeight - 2, "", 14, Theme.Text, TextAlign.Left, bold: true);
+            ViewKit.Paint(bar, Theme.TrackFill);
+            var figures = ViewKit.TextView(scene, "Figures", root, 352, RowHeight / 2, 92, RowHeight - 2, "", 14, Theme.Text, TextAlign.Left, bold: true);
             figures.MinFontSize = 9;
             root.SetActive(false);
             return new Row { Root = root, Name = name, Bar = bar, Figures = figures };

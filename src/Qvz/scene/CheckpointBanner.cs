@@ -25,12 +25,12 @@ internal sealed class CheckpointBanner : Component
 
     public static CheckpointBanner Build(Scene scene)
     {
-        var layer = Ui.Layer(scene, "CheckpointMoment", null);
-        var band = Ui.View(scene, "Band", layer, 640, 250, Width, Height);
-        Ui.Paint(band, Theme.GoldPlate);
-        Ui.Paint(Ui.View(scene, "Shield", band, 110, Height / 2, 64, 76), Theme.SafeShield);
-        Ui.TextView(scene, "Caption", band, Width / 2 + 40, 34, Width - 260, 26, "CHECKPOINT", 20, Theme.Ink, bold: true);
-        var text = Ui.TextView(scene, "Text", band, Width / 2 + 40, 80, Width - 260, 56, "", 38, Theme.Ink, bold: true);
+        var layer = ViewKit.Layer(scene, "CheckpointMoment", null);
+        var band = ViewKit.View(scene, "Band", layer, 640, 250, Width, Height);
+        ViewKit.Paint(band, Theme.GoldPlate);
+        ViewKit.Paint(ViewKit.View(scene, "Shield", band, 110, Height / 2, 64, 76), Theme.SafeShield);
+        ViewKit.TextView(scene, "Caption", band, Width / 2 + 40, 34, Width - 260, 26, "CHECKPOINT", 20, Theme.Ink, bold: true);
+        var text = ViewKit.TextView(scene, "Text", band, Width / 2 + 40, 80, Width - 260, 56, "", 38, Theme.Ink, bold: true);
         text.MinFontSize = 24;
         layer.SetActive(false);
         var banner = layer.AddComponent<CheckpointBanner>();

@@ -35,15 +35,15 @@ internal sealed class GameSummary : Component
 
     public static SceneObject Build(Scene scene, SceneObject card, float x, float y)
     {
-        var panel = Ui.View(scene, "Summary", card, x, y, 800, 118);
+        var panel = ViewKit.View(scene, "Summary", card, x, y, 800, 118);
         var summary = panel.AddComponent<GameSummary>();
         Label Tile(int i, string caption, string detail, out Label detailLabel)
         {
-            var tile = Ui.View(scene, "Tile" + i, panel, 100 + i * 200, 59, 184, 112);
-            Ui.Paint(tile, Theme.Tile);
-            Ui.TextView(scene, "Caption", tile, 92, 22, 170, 20, caption, 14, Theme.Muted, bold: true);
-            var value = Ui.TextView(scene, "Value", tile, 92, 58, 170, 40, "", 32, Theme.Text, bold: true);
-            detailLabel = Ui.TextView(scene, "Detail", tile, 92, 93, 170, 18, detail, 13, Theme.Muted);
+            var tile = ViewKit.View(scene, "Tile" + i, panel, 100 + i * 200, 59, 184, 112);
+            ViewKit.Paint(tile, Theme.Tile);
+            ViewKit.TextView(scene, "Caption", tile, 92, 22, 170, 20, caption, 14, Theme.Muted, bold: true);
+            var value = ViewKit.TextView(scene, "Value", tile, 92, 58, 170, 40, "", 32, Theme.Text, bold: true);
+            detailLabel = ViewKit.TextView(scene, "Detail", tile, 92, 93, 170, 18, detail, 13, Theme.Muted);
             return value;
         }
         summary.Reached = Tile(0, "RUNG REACHED", "of " + PrizeTable.TopRung.ToString(CultureInfo.InvariantCulture), out _);

@@ -14,18 +14,18 @@ internal static class HintBuilder
     public static void Build(Scene scene, SceneObject screen, UIController ui)
     {
         // Centred in the gap between the Swap badge (right edge 850) and Home (left edge 1145).
-        var group = Ui.View(scene, "Hint", screen, 997, 66, 212, 92);
+        var group = ViewKit.View(scene, "Hint", screen, 997, 66, 212, 92);
 
-        var button = Ui.ButtonView(scene, "btn_helpAds", group, 70, 38, 150, 52, Theme.Plate, HintStatus.CaptionIdle, 17, Theme.Gold, ui.ShowRewardedVideo, Key.Digit5);
+        var button = ViewKit.ButtonView(scene, "btn_helpAds", group, 70, 38, 150, 52, Theme.Plate, HintStatus.CaptionIdle, 17, Theme.Gold, ui.ShowRewardedVideo, Key.Digit5);
         ui.btn_helpAds = button;
 
-        var badge = Ui.View(scene, "LetterBadge", group, 182, 38, 62, 62);
-        Ui.Paint(badge, Theme.Badge);
-        var placeholder = Ui.View(scene, "Placeholder", badge, 0, 0, 62, 62, Ui.Centre);
-        Ui.Text(placeholder, "?", 32, Theme.Muted.Fade(0.5f), bold: true);
-        ui.txt_helpadsAnswer = Ui.TextView(scene, "txt_helpadsAnswer", badge, 0, 0, 62, 62, "", 40, Theme.Gold, bold: true, anchor: Ui.Centre);
+        var badge = ViewKit.View(scene, "LetterBadge", group, 182, 38, 62, 62);
+        ViewKit.Paint(badge, Theme.Badge);
+        var placeholder = ViewKit.View(scene, "Placeholder", badge, 0, 0, 62, 62, ViewKit.Centre);
+        ViewKit.Text(placeholder, "?", 32, Theme.Muted.Fade(0.5f), bold: true);
+        ui.txt_helpadsAnswer = ViewKit.TextView(scene, "txt_helpadsAnswer", badge, 0, 0, 62, 62, "", 40, Theme.Gold, bold: true, anchor: ViewKit.Centre);
 
-        var status = Ui.TextView(scene, "HintStatus", group, 106, 80, 272, 20, HintStatus.Idle, 14, Theme.Muted);
+        var status = ViewKit.TextView(scene, "HintStatus", group, 106, 80, 272, 20, HintStatus.Idle, 14, Theme.Muted);
         status.MinFontSize = 11;
 
         var hint = group.AddComponent<HintStatus>();

@@ -26,31 +26,21 @@ internal static class KwHudTemplates
         scene.Templates.Register(KW_HUD.TemplatePath, Hud);
     }
 
-    private static SceneObject Overlay(Scene scene, string name, Sprite backdrop, float w, float h, out SceneObject card)
-    {
-        var root = Ui.Layer(scene, name, null);
-        Ui.Paint(root, backdrop, catchesPointer: true);
-        card = Ui.View(scene, "Card", root, 640, 360, w, h);
-        Ui.Paint(card, Theme.Card, catchesPointer: true);
-        root.SetActive(false);
-        return root;
-    }
-
     private static SceneObject PopupButton(Scene scene, SceneObject card, string name, float x, float y, bool primary, string caption, string hint, Key key)
     {
-        var button = Ui.View(scene, name, card, x, y, 220, 62);
-        Ui.Paint(button, primary ? Theme.GoldPlate : Theme.Plate, catchesPointer: true);
-        Ui.Text(button, caption, 26, primary ? Theme.Ink : Theme.Text, bold: true);
+        var button = ViewKit.View(scene, name, card, x, y, 220, 62);
+        ViewKit.Paint(button, primary ? Theme.GoldPlate : Theme.Plate, catchesPointer: true);
+        ViewKit.Text(button, caption, 26, primary ? Theme.Ink : Theme.Text, bold: true);
         button.AddComponent<Button>().Shortcuts.Add(key);
-        Ui.KeyHint(scene, button, 110, 80, hint);
+        ViewKit.KeyHint(scene, button, 110, 80, hint);
         return button;
     }
 
     private static SceneObject CustomPopup(Scene scene)
     {
-        var root = Overlay(scene, "CustomPopup", Theme.Backdrop, 760, 330, out var card);
+        var root = ViewKit.Overlay(scene, "CustomPopup", 760, 330, out var card, Theme.Card);
         var popup = root.AddComponent<ConformationPopup>();
-        popup.txt_message = Ui.TextView(scene, "txt_message", card, 380, 125, 680, 170, "", 28, Theme.Text, bold: true);
+        popup.txt_message = ViewKit.TextView(scene, "txt_message", card, 380, 125, 680, 170, "", 28, Theme.Text, bold: true);
         popup.ButtonOK = PopupButton(scene, card, "ButtonOK", 230, 258, primary: true, "OK", "Enter", Key.Enter);
         popup.ButtonCancel = PopupButton(scene, card, "ButtonCancel", 530, 258, primary: false, "CANCEL", "Esc", Key.Escape);
         popup.btn_OK = popup.ButtonOK.Require<Button>();
@@ -62,10 +52,10 @@ internal static class KwHudTemplates
 
     private static SceneObject ExitPopup(Scene scene)
     {
-        var root = Overlay(scene, "ExitPopup", Theme.Backdrop, 820, 340, out var card);
+        var root = ViewKit.Overlay(scene, "ExitPopup", 820, 340, out var card, Theme.Card);
         var popup = root.AddComponent<ConformationPopup>();
-        Ui.TextView(scene, "Heading", card, 410, 40, 740, 30, "LEAVING THE STUDIO?", 20, Theme.Gold, bold: true);
-        popup.txt_message = Ui.TextView(scene, "txt_message", card, 410, 130, 740, 120, "", 30, Theme.Text, bold: true);
+        ViewKit.TextView(scene, "Heading", card, 410, 40, 740, 30, "LEAVING THE STUDIO?", 20, Theme.Gold, bold: true);
+        popup.txt_message = ViewKit.TextView(scene, "txt_message", card, 410, 130, 740, 120, "", 30, Theme.Text, bold: true);
         popup.ButtonOK = PopupButton(scene, card, "ButtonOK", 160, 262, primary: true, "QUIT", "Enter", Key.Enter);
         popup.ButtonCancel = PopupButton(scene, card, "ButtonCancel", 410, 262, primary: false, "CANCEL", "Esc", Key.Escape);
         popup.ButtonRate = PopupButton(scene, card, "ButtonRate", 660, 262, primary: false, "RATE US", "R", Key.R);
@@ -78,24 +68,24 @@ internal static class KwHudTemplates
     // The icon holder sits at child path 0/0/0 of the root: card, icon frame, icons.
     private static SceneObject Hud(Scene scene)
     {
-        var root = Overlay(scene, "KW_HUD", HudBackdrop, 440, 230, out var card);
-        var frame = Ui.View(scene, "IconFrame", card, 220, 82, 104, 104);
-        Ui.Paint(frame, Theme.Badge);
-        var icons = Ui.View(scene, "Icons", frame, 0, 0, 64, 64, Ui.Centre);
+        var root = ViewKit.Overlay(scene, "KW_HUD", 440, 230, out var card, Theme.Card, HudBackdrop);
+        var frame = ViewKit.View(scene, "IconFrame", card, 220, 82, 104, 104);
+        ViewKit.Paint(frame, Theme.Badge);
+        var icons = ViewKit.View(scene, "Icons", frame, 0, 0, 64, 64, ViewKit.Centre);
 
-        var loading = Ui.View(scene, "Loading", icons, 0, 0, 64, 64, Ui.Centre);
+        var loading = ViewKit.View(scene, "Loading", icons, 0, 0, 64, 64, ViewKit.Centre);
         for (var i = 0; i < SpinnerDots; i++)
         {
             var angle = MathF.Tau * i / SpinnerDots - MathF.PI / 2;
-            Ui.Paint(Ui.View(scene, "Dot", loading, SpinnerRadius * MathF.Cos(angle), SpinnerRadius * MathF.Sin(angle), 12, 12, Ui.Centre), Dot);
+            ViewKit.Paint(ViewKit.View(scene, "Dot", loading, SpinnerRadius * MathF.Cos(angle), SpinnerRadius * MathF.Sin(angle), 12, 12, ViewKit.Centre), Dot);
         }
         loading.AddComponent<Spinner>();
         var backdrop = root.AddComponent<HudBackdrop>();
         (backdrop.Backdrop, backdrop.Waiting) = (root.Require<Image>(), loading);
-        Ui.Paint(Ui.View(scene, "Success", icons, 0, 0, 54, 46, Ui.Centre), TickMark);
-        Ui.Paint(Ui.View(scene, "Fail", icons, 0, 0, 44, 44, Ui.Centre), FailCross);
+        ViewKit.Paint(ViewKit.View(scene, "Success", icons, 0, 0, 54, 46, ViewKit.Centre), TickMark);
+        ViewKit.Paint(ViewKit.View(scene, "Fail", icons, 0, 0, 44, 44, ViewKit.Centre), FailCross);
 
-        Ui.TextView(scene, "Message", card, 220, 180, 400, 60, "", 26, Theme.Text, bold: true);
+        ViewKit.TextView(scene, "Message", card, 220, 180, 400, 60, "", 26, Theme.Text, bold: true);
         return root;
     }
 }

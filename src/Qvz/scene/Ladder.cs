@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qvz.Engine.Core;
+using Qvz.Engine.Views;
 using Qvz.Game;
 
 namespace Qvz.Composition;

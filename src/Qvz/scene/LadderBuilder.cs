@@ -20,30 +20,30 @@ internal static class LadderBuilder
 
     public static Ladder Build(Scene scene, SceneObject screen, UIController ui)
     {
-        var dock = Ui.View(scene, "LadderDock", screen, 296, 392, 0, 0);
+        var dock = ViewKit.View(scene, "LadderDock", screen, 296, 392, 0, 0);
         var drawer = scene.CreateObject("panel_Score", dock);
         drawer.Size = new Vector2(Width, DrawerHeight);
         drawer.Pivot = new Vector2(0, 0.5f);
         drawer.LocalX = -510;
-        Ui.Paint(drawer, Theme.LadderPanel, catchesPointer: true);
+        ViewKit.Paint(drawer, Theme.LadderPanel, catchesPointer: true);
         var pointer = drawer.AddComponent<PointerEvents>();
         pointer.OnEnter.Wire(() => ui.ispointeronscorepanel(true));
         pointer.OnExit.Wire(() => ui.ispointeronscorepanel(false));
         ui.panel_Score = drawer;
 
-        var tab = Ui.View(scene, "ButtonPrizeLadder", drawer, Width + 24, 44, 48, 88);
-        Ui.Paint(tab, Theme.LadderTab, catchesPointer: true);
-        Ui.Text(tab, "₹", 30, Theme.Ink, bold: true);
-        Ui.Clickable(tab, ui.Button_OpenScorePanel, Key.L);
-        Ui.KeyHint(scene, tab, 24, 100, "L");
+        var tab = ViewKit.View(scene, "ButtonPrizeLadder", drawer, Width + 24, 44, 48, 88);
+        ViewKit.Paint(tab, Theme.LadderTab, catchesPointer: true);
+        ViewKit.Text(tab, "₹", 30, Theme.Ink, bold: true);
+        ViewKit.Clickable(tab, ui.Button_OpenScorePanel, Key.L);
+        ViewKit.KeyHint(scene, tab, 24, 100, "L");
 
-        var column = Ui.View(scene, "LadderColumn", screen, 0, 0, Width, DrawerHeight);
-        Ui.Paint(column, Theme.LadderPanel);
+        var column = ViewKit.View(scene, "LadderColumn", screen, 0, 0, Width, DrawerHeight);
+        ViewKit.Paint(column, Theme.LadderPanel);
         column.SetActive(false);
 
-        var content = Ui.View(scene, "LadderContent", drawer, Width / 2, DrawerHeight / 2, Width, DrawerHeight);
-        Ui.TextView(scene, "Heading", content, Width / 2, 20, Width - 20, 24, "PRIZE LADDER  (₹)", 15, Theme.Muted, bold: true);
-        var rows = Ui.View(scene, "scorePanelParent", content, Width / 2, 0, RowWidth, 0);
+        var content = ViewKit.View(scene, "LadderContent", drawer, Width / 2, DrawerHeight / 2, Width, DrawerHeight);
+        ViewKit.TextView(scene, "Heading", content, Width / 2, 20, Width - 20, 24, "PRIZE LADDER  (₹)", 15, Theme.Muted, bold: true);
+        var rows = ViewKit.View(scene, "scorePanelParent", content, Width / 2, 0, RowWidth, 0);
         ui.scorePanelParent = rows;
         var ladder = content.AddComponent<Ladder>();
         ladder.Ui = ui;
@@ -52,23 +52,23 @@ internal static class LadderBuilder
         ladder.Ticks = new SceneObject[PrizeTable.TopRung + 1];
         for (var rung = PrizeTable.TopRung; rung >= 1; rung--)
         {
-            var row = Ui.View(scene, "Rung" + rung.ToString(CultureInfo.InvariantCulture), rows, RowWidth / 2, 0, RowWidth, 0);
-            var tick = Ui.View(scene, "Passed", row, 14, 0, 14, 12);
-            Ui.Paint(tick, Theme.PassedTick);
+            var row = ViewKit.View(scene, "Rung" + rung.ToString(CultureInfo.InvariantCulture), rows, RowWidth / 2, 0, RowWidth, 0);
+            var tick = ViewKit.View(scene, "Passed", row, 14, 0, 14, 12);
+            ViewKit.Paint(tick, Theme.PassedTick);
             tick.SetActive(false);
             ladder.Ticks[rung] = tick;
             var checkpoint = rung is 5 or 10;
-            Ui.TextView(scene, "Number", row, 40, 0, 28, 0, rung.ToString(CultureInfo.InvariantCulture), 15, Theme.Muted, TextAlign.Right);
-            var amount = Ui.TextView(scene, "Amount", row, 112, 0, 104, 0, prices[rung], 17, Theme.Text, TextAlign.Left, bold: checkpoint || rung == PrizeTable.TopRung);
+            ViewKit.TextView(scene, "Number", row, 40, 0, 28, 0, rung.ToString(CultureInfo.InvariantCulture), 15, Theme.Muted, TextAlign.Right);
+            var amount = ViewKit.TextView(scene, "Amount", row, 112, 0, 104, 0, prices[rung], 17, Theme.Text, TextAlign.Left, bold: checkpoint || rung == PrizeTable.TopRung);
             amount.Wrap = false;
-            if (checkpoint) Ui.Paint(Ui.View(scene, "Safe", row, 179, 0, 14, 17), Theme.SafeShield with { Fill = Theme.Gold });
+            if (checkpoint) ViewKit.Paint(ViewKit.View(scene, "Safe", row, 179, 0, 14, 17), Theme.SafeShield with { Fill = Theme.Gold });
         }
 
-        var marker = Ui.View(scene, "selectedQuestion", rows.GetChild(rows.ChildCount - 1), 0, 0, Width - 14, 0, Ui.Centre);
-        Ui.Paint(marker, Theme.Marker);
+        var marker = ViewKit.View(scene, "selectedQuestion", rows.GetChild(rows.ChildCount - 1), 0, 0, Width - 14, 0, ViewKit.Centre);
+        ViewKit.Paint(marker, Theme.Marker);
         ui.selectedQuestion = marker;
-        var next = Ui.View(scene, "NextRung", rows.GetChild(rows.ChildCount - 2), 0, 0, Width - 14, 0, Ui.Centre);
-        Ui.Paint(next, Theme.NextRung);
+        var next = ViewKit.View(scene, "NextRung", rows.GetChild(rows.ChildCount - 2), 0, 0, Width - 14, 0, ViewKit.Centre);
+        ViewKit.Paint(next, Theme.NextRung);
         (ladder.Marker, ladder.Next) = (marker, next);
         ladder.Place(inColumn: false, DrawerHeight);
         return ladder;

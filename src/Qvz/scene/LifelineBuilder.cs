@@ -31,14 +31,14 @@ internal static class LifelineBuilder
         {
             var (caption, name, use, key) = lifelines[i];
             var x = 470 + i * 113f;
-            var badge = Ui.View(scene, name, screen, x, 58, 82, 82);
-            var cross = Ui.View(scene, "UsedMark", badge, 0, 0, 62, 62, Ui.Centre);
-            Ui.Paint(cross, Theme.UsedCross);
+            var badge = ViewKit.View(scene, name, screen, x, 58, 82, 82);
+            var cross = ViewKit.View(scene, "UsedMark", badge, 0, 0, 62, 62, ViewKit.Centre);
+            ViewKit.Paint(cross, Theme.UsedCross);
             cross.SetActive(false);
-            Ui.Paint(badge, Theme.Badge, catchesPointer: true);
-            Ui.Text(badge, caption, caption.Length > 4 ? 22 : 20, Theme.Text, bold: true);
-            Ui.Clickable(badge, use, key);
-            Ui.KeyHint(scene, screen, x, 111, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            ViewKit.Paint(badge, Theme.Badge, catchesPointer: true);
+            ViewKit.Text(badge, caption, caption.Length > 4 ? 22 : 20, Theme.Text, bold: true);
+            ViewKit.Clickable(badge, use, key);
+            ViewKit.KeyHint(scene, screen, x, 111, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             ui.LifelineButtons[i] = badge;
         }
         // The used mark is the badge's first child, and children draw over their parent: it crosses the caption out.
@@ -52,9 +52,9 @@ internal static class LifelineBuilder
 
     private static SceneObject Card(Scene scene, SceneObject screen, string name, string title)
     {
-        var card = Ui.View(scene, name, screen, 0, PanelY, PanelW, PanelH);
-        Ui.Paint(card, Theme.Card, catchesPointer: true);
-        Ui.TextView(scene, "Title", card, PanelW / 2, 26, PanelW - 40, 30, title, 22, Theme.Gold, bold: true);
+        var card = ViewKit.View(scene, name, screen, 0, PanelY, PanelW, PanelH);
+        ViewKit.Paint(card, Theme.Card, catchesPointer: true);
+        ViewKit.TextView(scene, "Title", card, PanelW / 2, 26, PanelW - 40, 30, title, 22, Theme.Gold, bold: true);
         card.SetActive(false);
         return card;
     }
@@ -69,16 +69,16 @@ internal static class LifelineBuilder
         for (var i = 0; i < 4; i++)
         {
             var x = 55 + i * 90f;
-            var track = Ui.View(scene, "Track", card, x, baseY - barHeight / 2, 46, barHeight);
-            Ui.Paint(track, Theme.PollTrack);
+            var track = ViewKit.View(scene, "Track", card, x, baseY - barHeight / 2, 46, barHeight);
+            ViewKit.Paint(track, Theme.PollTrack);
             // Anchored at its base, so that the vertical scale reads as the bar's height.
-            var bar = Ui.View(scene, "Poll" + "ABCD"[i], card, x, baseY, 46, barHeight);
+            var bar = ViewKit.View(scene, "Poll" + "ABCD"[i], card, x, baseY, 46, barHeight);
             bar.Pivot = new(0.5f, 1);
             bar.LocalScale = new(1, 0, 1);
-            Ui.Paint(bar, Theme.PollBar);
+            ViewKit.Paint(bar, Theme.PollBar);
             ui.Polls[i] = bar;
-            ui.PollPercent[i] = Ui.TextView(scene, "Percent", card, x, baseY + 18, 90, 26, "", 20, Theme.Text, bold: true);
-            Ui.TextView(scene, "Letter", card, x, baseY + 42, 40, 24, "ABCD"[i].ToString(), 20, Theme.Gold, bold: true);
+            ui.PollPercent[i] = ViewKit.TextView(scene, "Percent", card, x, baseY + 18, 90, 26, "", 20, Theme.Text, bold: true);
+            ViewKit.TextView(scene, "Letter", card, x, baseY + 42, 40, 24, "ABCD"[i].ToString(), 20, Theme.Gold, bold: true);
         }
         CloseButton(scene, card, "ButtonClosePoll", ui.Button_CloseAudiencepoll);
         return card;
@@ -87,24 +87,24 @@ internal static class LifelineBuilder
     // The × in a panel's corner, with its key (X) under it.
     private static void CloseButton(Scene scene, SceneObject card, string name, Action close)
     {
-        Ui.ButtonView(scene, name, card, PanelW - 28, 28, 38, 38, Theme.Badge, "×", 24, Theme.Text, close, Key.X);
-        Ui.KeyHint(scene, card, PanelW - 28, 58, "X").FontSize = 13;
+        ViewKit.ButtonView(scene, name, card, PanelW - 28, 28, 38, 38, Theme.Badge, "×", 24, Theme.Text, close, Key.X);
+        ViewKit.KeyHint(scene, card, PanelW - 28, 58, "X").FontSize = 13;
     }
 
     private static (SceneObject Card, Label Sentence) BuildCall(Scene scene, SceneObject screen, UIController ui)
     {
         var card = Card(scene, screen, "PhoneFriendparent", "PHONE A FRIEND");
         ui.PhoneFriendparent = card;
-        var caller = Ui.View(scene, "Caller", card, 80, 130, 96, 96);
-        var ringA = Ui.View(scene, "RingA", caller, 0, 0, 96, 96, Ui.Centre);
-        var ringB = Ui.View(scene, "RingB", caller, 0, 0, 96, 96, Ui.Centre);
-        Ui.Paint(ringA, Theme.CallRing);
-        Ui.Paint(ringB, Theme.CallRing);
-        Ui.Paint(Ui.View(scene, "Handset", caller, 0, 0, 70, 70, Ui.Centre), Theme.Badge);
-        Ui.TextView(scene, "Glyph", caller, 0, 0, 70, 70, "☎", 34, Theme.Green, anchor: Ui.Centre);
-        Ui.TextView(scene, "Status", card, 250, 86, 240, 36, "Calling your friend…", 22, Theme.Text);
-        ui.txt_callAnswer = Ui.TextView(scene, "txt_callAnswer", card, 250, 142, 120, 64, "", 54, Theme.Gold, bold: true);
-        var sentence = Ui.TextView(scene, "Sentence", card, PanelW / 2, 206, PanelW - 40, 44, "", 18, Theme.Text);
+        var caller = ViewKit.View(scene, "Caller", card, 80, 130, 96, 96);
+        var ringA = ViewKit.View(scene, "RingA", caller, 0, 0, 96, 96, ViewKit.Centre);
+        var ringB = ViewKit.View(scene, "RingB", caller, 0, 0, 96, 96, ViewKit.Centre);
+        ViewKit.Paint(ringA, Theme.CallRing);
+        ViewKit.Paint(ringB, Theme.CallRing);
+        ViewKit.Paint(ViewKit.View(scene, "Handset", caller, 0, 0, 70, 70, ViewKit.Centre), Theme.Badge);
+        ViewKit.TextView(scene, "Glyph", caller, 0, 0, 70, 70, "☎", 34, Theme.Green, anchor: ViewKit.Centre);
+        ViewKit.TextView(scene, "Status", card, 250, 86, 240, 36, "Calling your friend…", 22, Theme.Text);
+        ui.txt_callAnswer = ViewKit.TextView(scene, "txt_callAnswer", card, 250, 142, 120, 64, "", 54, Theme.Gold, bold: true);
+        var sentence = ViewKit.TextView(scene, "Sentence", card, PanelW / 2, 206, PanelW - 40, 44, "", 18, Theme.Text);
 
         var player = card.AddComponent<AnimationPlayer>();
         player.AddState(new AnimationClip(CallingState, 1.2, true,
@@ -121,10 +121,10 @@ internal static class LifelineBuilder
     private static (SceneObject Card, Label Sentence) BuildFriendAnswer(Scene scene, SceneObject screen, UIController ui)
     {
         var card = Card(scene, screen, "phoneoFriendAnswer", "YOUR FRIEND SAYS");
-        var letter = Ui.Text(card, "", 80, Theme.Gold, bold: true);
+        var letter = ViewKit.Text(card, "", 80, Theme.Gold, bold: true);
         letter.Insets = new TextInsets(60, 50, 60, 70);
         ui.phoneoFriendAnswer = card;
-        var sentence = Ui.TextView(scene, "Sentence", card, PanelW / 2, 200, PanelW - 40, 48, "", 19, Theme.Text);
+        var sentence = ViewKit.TextView(scene, "Sentence", card, PanelW / 2, 200, PanelW - 40, 48, "", 19, Theme.Text);
         CloseButton(scene, card, "ButtonCloseFriend", () => card.SetActive(false));
         return (card, sentence);
     }

@@ -10,31 +10,31 @@ internal static class MainScreenBuilder
 {
     public static SceneObject Build(Scene scene, UIController ui)
     {
-        var screen = Ui.Layer(scene, "MainScreen", null);
+        var screen = ViewKit.Layer(scene, "MainScreen", null);
 
-        var emblem = Ui.View(scene, "Emblem", screen, 640, 215, 250, 250);
-        Ui.Paint(emblem, Theme.Badge);
-        Ui.Paint(Ui.View(scene, "Ring", emblem, 125, 125, 290, 290), Theme.Ring);
-        Ui.TextView(scene, "Title", emblem, 125, 112, 240, 110, "QVZ", 96, Theme.Gold, bold: true);
-        Ui.TextView(scene, "Subtitle", emblem, 125, 182, 240, 40, "QUIZ", 36, Theme.Text, bold: true);
+        var emblem = ViewKit.View(scene, "Emblem", screen, 640, 215, 250, 250);
+        ViewKit.Paint(emblem, Theme.Badge);
+        ViewKit.Paint(ViewKit.View(scene, "Ring", emblem, 125, 125, 290, 290), Theme.Ring);
+        ViewKit.TextView(scene, "Title", emblem, 125, 112, 240, 110, "QVZ", 96, Theme.Gold, bold: true);
+        ViewKit.TextView(scene, "Subtitle", emblem, 125, 182, 240, 40, "QUIZ", 36, Theme.Text, bold: true);
 
-        Ui.TextView(scene, "Tagline", screen, 640, 395, 900, 40, "Sixteen questions. Four lifelines. One shot at ₹ 7,00,00,000.", 26, Theme.Muted);
+        ViewKit.TextView(scene, "Tagline", screen, 640, 395, 900, 40, "Sixteen questions. Four lifelines. One shot at ₹ 7,00,00,000.", 26, Theme.Muted);
 
-        var play = Ui.ButtonView(scene, "ButtonPlay", screen, 640, 480, 420, 86, Theme.GoldPlate, "PLAY", 40, Theme.Ink, ui.Button_Play, Key.Enter, Key.Space);
+        var play = ViewKit.ButtonView(scene, "ButtonPlay", screen, 640, 480, 420, 86, Theme.GoldPlate, "PLAY", 40, Theme.Ink, ui.Button_Play, Key.Enter, Key.Space);
         ui.btn_Play = play.Require<Button>();
-        Ui.KeyHint(scene, screen, 640, 537, "Enter");
+        ViewKit.KeyHint(scene, screen, 640, 537, "Enter");
 
-        var storage = Ui.TextView(scene, "StorageProblem", screen, 640, 572, 1000, 26,
+        var storage = ViewKit.TextView(scene, "StorageProblem", screen, 640, 572, 1000, 26,
             "The data folder cannot be written: this session's progress is kept until it can be.", 20, Theme.Red);
         var watch = scene.CreateObject("StorageWatch").AddComponent<StorageNotice>();
         (watch.Line, watch.Records) = (storage.Owner, ui.Records);
 
-        var problem = Ui.TextView(scene, "BankProblem", screen, 640, 600, 900, 60, "", 22, Theme.Red);
+        var problem = ViewKit.TextView(scene, "BankProblem", screen, 640, 600, 900, 60, "", 22, Theme.Red);
         problem.Owner.SetActive(false);
         ui.txt_BankProblem = problem;
 
         // In the top-left corner (the player's chip holds the right), for a player who reports a problem.
-        Ui.TextView(scene, "Version", screen, 112, 16, 200, 20, "v" + AppVersion.Text, 14, Theme.Muted, TextAlign.Left);
+        ViewKit.TextView(scene, "Version", screen, 112, 16, 200, 20, "v" + AppVersion.Text, 14, Theme.Muted, TextAlign.Left);
         PlayerChip.Build(scene, screen, ui.Records);
         BuildMenuRow(scene, screen, ui);
         return screen;
@@ -62,14 +62,14 @@ internal static class MainScreenBuilder
         {
             var (caption, use, key, sprite) = buttons[i];
             // The caption and the key's hint are the button's children: they move and hide with it.
-            var button = Ui.View(scene, "Button" + caption.Replace(" ", ""), screen, 640, y, 64, 64);
-            Ui.Paint(button, Theme.Badge, catchesPointer: true);
-            Ui.TextView(scene, "Caption", button, 32, 78, 124, 22, caption, 16, Theme.Muted);
+            var button = ViewKit.View(scene, "Button" + caption.Replace(" ", ""), screen, 640, y, 64, 64);
+            ViewKit.Paint(button, Theme.Badge, catchesPointer: true);
+            ViewKit.TextView(scene, "Caption", button, 32, 78, 124, 22, caption, 16, Theme.Muted);
             if (use is null) button.AddComponent<Button>().Interactable = false;
-            else Ui.Clickable(button, use, key);
-            Ui.KeyHint(scene, button, 76, 6, key.ToString()).FontSize = 16;
+            else ViewKit.Clickable(button, use, key);
+            ViewKit.KeyHint(scene, button, 76, 6, key.ToString()).FontSize = 16;
             // Each action by a picture of its own, drawn as shapes.
-            var icon = Ui.Paint(Ui.View(scene, caption == "Sound" ? "Img_Sound" : "Icon", button, 0, 0, 30, 30, Ui.Centre), sprite);
+            var icon = ViewKit.Paint(ViewKit.View(scene, caption == "Sound" ? "Img_Sound" : "Icon", button, 0, 0, 30, 30, ViewKit.Centre), sprite);
             if (caption == "Sound")
             {
                 ui.Img_Sound = icon;

@@ -34,31 +34,31 @@ internal static class MoreAppsBuilder
     {
         scene.Templates.Register(CardTemplate, BuildCard);
 
-        var popup = Ui.Layer(scene, "MoreAppsPopup", null);
-        Ui.Paint(popup, Theme.Backdrop, catchesPointer: true);
-        var panel = Ui.View(scene, "Card", popup, 640, 360, 820, 640);
-        Ui.Paint(panel, Theme.Card, catchesPointer: true);
-        Ui.TextView(scene, "Heading", panel, 410, 42, 600, 40, "MORE APPS", 30, Theme.Gold, bold: true);
-        Ui.TextView(scene, "Subheading", panel, 410, 78, 600, 24, "More games from the QVZ studio", 18, Theme.Muted);
+        var popup = ViewKit.Layer(scene, "MoreAppsPopup", null);
+        ViewKit.Paint(popup, Theme.Backdrop, catchesPointer: true);
+        var panel = ViewKit.View(scene, "Card", popup, 640, 360, 820, 640);
+        ViewKit.Paint(panel, Theme.Card, catchesPointer: true);
+        ViewKit.TextView(scene, "Heading", panel, 410, 42, 600, 40, "MORE APPS", 30, Theme.Gold, bold: true);
+        ViewKit.TextView(scene, "Subheading", panel, 410, 78, 600, 24, "More games from the QVZ studio", 18, Theme.Muted);
 
-        var listView = Ui.View(scene, "MoreAppsList", panel, 410, 345, ListWidth, 470);
-        Ui.Paint(listView, ListArea, catchesPointer: true);
-        var content = Ui.View(scene, "scrollParent", listView, 0, 0, ListWidth, 0);
+        var listView = ViewKit.View(scene, "MoreAppsList", panel, 410, 345, ListWidth, 470);
+        ViewKit.Paint(listView, ListArea, catchesPointer: true);
+        var content = ViewKit.View(scene, "scrollParent", listView, 0, 0, ListWidth, 0);
         content.AddComponent(new AppCardPool { PrefebAppCard = CardTemplate });
         content.AddComponent<VerticalStack>();
         var scroll = listView.AddComponent(new ScrollView { Content = content, PixelsPerWheelStep = 58 });
-        var track = Ui.View(scene, "ScrollTrack", panel, 800, 345, 6, 470);
-        Ui.Paint(track, TrackSprite);
-        var thumb = Ui.View(scene, "ScrollThumb", track, 3, 0, 6, 40);
-        Ui.Paint(thumb, ThumbSprite);
+        var track = ViewKit.View(scene, "ScrollTrack", panel, 800, 345, 6, 470);
+        ViewKit.Paint(track, TrackSprite);
+        var thumb = ViewKit.View(scene, "ScrollThumb", track, 3, 0, 6, 40);
+        ViewKit.Paint(thumb, ThumbSprite);
         listView.AddComponent(new ScrollThumb { List = scroll, Track = track, Thumb = thumb });
 
-        var close = Ui.View(scene, "ButtonClose", panel, 774, 44, 48, 48);
-        Ui.Paint(close, Theme.Badge, catchesPointer: true);
-        Ui.Paint(Ui.View(scene, "Cross", close, 0, 0, 18, 18, Ui.Centre), CloseCross);
+        var close = ViewKit.View(scene, "ButtonClose", panel, 774, 44, 48, 48);
+        ViewKit.Paint(close, Theme.Badge, catchesPointer: true);
+        ViewKit.Paint(ViewKit.View(scene, "Cross", close, 0, 0, 18, 18, ViewKit.Centre), CloseCross);
         var closeButton = close.AddComponent<Button>();
-        Ui.KeyHint(scene, panel, 774, 82, "Esc");
-        Ui.TextView(scene, "Hint", panel, 410, 612, 600, 20, "Wheel or Up / Down to scroll", 14, Theme.Muted);
+        ViewKit.KeyHint(scene, panel, 774, 82, "Esc");
+        ViewKit.TextView(scene, "Hint", panel, 410, 612, 600, 20, "Wheel or Up / Down to scroll", 14, Theme.Muted);
         popup.AddComponent(new PopupKeys { List = scroll, Close = closeButton });
         popup.SetActive(false);
 
@@ -91,18 +91,18 @@ internal static class MoreAppsBuilder
     // Saved hidden: spare cards in the pool stay out of sight until a fill shows them.
     private static SceneObject BuildCard(Scene scene)
     {
-        var card = Ui.View(scene, "AppCard", null, 0, 0, ListWidth - 20, CardHeight);
-        Ui.Paint(card, CardPlate, catchesPointer: true);
-        Ui.Paint(Ui.View(scene, "IconFrame", card, 62, 52, 88, 88), IconFrame);
-        var icon = Ui.Paint(Ui.View(scene, "Img_icon", card, 62, 52, 80, 80), new Sprite(SpriteShape.Rect) { Fill = Rgba.Transparent });
-        var name = Ui.TextView(scene, "txt_appname", card, 330, 36, 400, 34, "", 26, Theme.Text, TextAlign.Left, bold: true);
-        var info = Ui.TextView(scene, "txt_appsubtitle", card, 330, 70, 400, 26, "", 18, Theme.Muted, TextAlign.Left);
+        var card = ViewKit.View(scene, "AppCard", null, 0, 0, ListWidth - 20, CardHeight);
+        ViewKit.Paint(card, CardPlate, catchesPointer: true);
+        ViewKit.Paint(ViewKit.View(scene, "IconFrame", card, 62, 52, 88, 88), IconFrame);
+        var icon = ViewKit.Paint(ViewKit.View(scene, "Img_icon", card, 62, 52, 80, 80), new Sprite(SpriteShape.Rect) { Fill = Rgba.Transparent });
+        var name = ViewKit.TextView(scene, "txt_appname", card, 330, 36, 400, 34, "", 26, Theme.Text, TextAlign.Left, bold: true);
+        var info = ViewKit.TextView(scene, "txt_appsubtitle", card, 330, 70, 400, 26, "", 18, Theme.Muted, TextAlign.Left);
         name.Wrap = false;
         info.Wrap = false;
         // Its click listener is added when the card is given an app.
-        var install = Ui.View(scene, "btn_instal", card, 634, 52, 150, 50);
-        Ui.Paint(install, Theme.GoldPlate, catchesPointer: true);
-        Ui.Text(install, "INSTALL", 20, Theme.Ink, bold: true);
+        var install = ViewKit.View(scene, "btn_instal", card, 634, 52, 150, 50);
+        ViewKit.Paint(install, Theme.GoldPlate, catchesPointer: true);
+        ViewKit.Text(install, "INSTALL", 20, Theme.Ink, bold: true);
         card.AddComponent(new AppCard { txt_appname = name, txt_appsubtitle = info, btn_instal = install.AddComponent<Button>(), Img_icon = icon });
         card.SetActive(false);
         return card;

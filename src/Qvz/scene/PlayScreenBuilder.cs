@@ -1,5 +1,6 @@
 using Qvz.Engine.Core;
 using Qvz.Engine.Input;
+using Qvz.Engine.Views;
 using Qvz.Game;
 
 namespace Qvz.Composition;
@@ -12,25 +13,25 @@ internal static class PlayScreenBuilder
 {
     public static SceneObject Build(Scene scene, UIController ui)
     {
-        var screen = Ui.Layer(scene, "PlayScreen", null);
+        var screen = ViewKit.Layer(scene, "PlayScreen", null);
 
-        Ui.ButtonView(scene, "ButtonHome", screen, 1200, 58, 120, 52, Theme.Plate, "HOME", 20, Theme.Text, ui.Button_Home, Key.H);
-        Ui.KeyHint(scene, screen, 1200, 98, "H");
+        ViewKit.ButtonView(scene, "ButtonHome", screen, 1200, 58, 120, 52, Theme.Plate, "HOME", 20, Theme.Text, ui.Button_Home, Key.H);
+        ViewKit.KeyHint(scene, screen, 1200, 98, "H");
         var walkAway = WalkAwayButton.Build(scene, screen, ui);
 
-        var banner = Ui.View(scene, "RungBanner", screen, 190, 58, 300, 56);
-        Ui.Paint(banner, Theme.Pill);
-        var rung = Ui.Text(banner, "", 22, Theme.Text, bold: true);
+        var banner = ViewKit.View(scene, "RungBanner", screen, 190, 58, 300, 56);
+        ViewKit.Paint(banner, Theme.Pill);
+        var rung = ViewKit.Text(banner, "", 22, Theme.Text, bold: true);
         rung.Insets = new Engine.Views.TextInsets(26, 4, 26, 4);
         rung.Wrap = false;
         rung.MinFontSize = 15;
         banner.AddComponent<RungBanner>().Text = rung;
 
-        var emblem = Ui.View(scene, "Emblem", screen, 640, 235, 190, 190);
-        Ui.Paint(emblem, Theme.Badge);
-        Ui.Paint(Ui.View(scene, "Ring", emblem, 95, 95, 220, 220), Theme.Ring);
-        Ui.TextView(scene, "Title", emblem, 95, 88, 180, 80, "QVZ", 68, Theme.Gold, bold: true);
-        Ui.TextView(scene, "Subtitle", emblem, 95, 140, 180, 30, "QUIZ", 26, Theme.Text, bold: true);
+        var emblem = ViewKit.View(scene, "Emblem", screen, 640, 235, 190, 190);
+        ViewKit.Paint(emblem, Theme.Badge);
+        ViewKit.Paint(ViewKit.View(scene, "Ring", emblem, 95, 95, 220, 220), Theme.Ring);
+        ViewKit.TextView(scene, "Title", emblem, 95, 88, 180, 80, "QVZ", 68, Theme.Gold, bold: true);
+        ViewKit.TextView(scene, "Subtitle", emblem, 95, 140, 180, 30, "QUIZ", 26, Theme.Text, bold: true);
 
         HintBuilder.Build(scene, screen, ui);
         var question = QuestionPanelBuilder.Build(scene, screen, ui);

@@ -45,13 +45,13 @@ internal sealed class PlayerChip : Component
 
     public static void Build(Scene scene, SceneObject screen, IPlayRecords records)
     {
-        var chip = Ui.View(scene, "PlayerChip", screen, 1092, 48, 340, 64);
-        Ui.Paint(chip, Theme.Pill);
-        var icon = Ui.View(scene, "Icon", chip, 38, 32, 30, 30);
-        Ui.Paint(icon, Theme.PersonIcon);
-        var name = Ui.TextView(scene, "Name", chip, 190, 22, 256, 26, "", 19, Theme.Text, TextAlign.Left, bold: true);
+        var chip = ViewKit.View(scene, "PlayerChip", screen, 1092, 48, 340, 64);
+        ViewKit.Paint(chip, Theme.Pill);
+        var icon = ViewKit.View(scene, "Icon", chip, 38, 32, 30, 30);
+        ViewKit.Paint(icon, Theme.PersonIcon);
+        var name = ViewKit.TextView(scene, "Name", chip, 190, 22, 256, 26, "", 19, Theme.Text, TextAlign.Left, bold: true);
         name.Wrap = false;
-        var best = Ui.TextView(scene, "Best", chip, 190, 44, 256, 20, "", 15, Theme.Gold, TextAlign.Left);
+        var best = ViewKit.TextView(scene, "Best", chip, 190, 44, 256, 20, "", 15, Theme.Gold, TextAlign.Left);
         best.Wrap = false;
         var follow = chip.AddComponent<PlayerChip>();
         (follow.Name, follow.Best, follow.Records) = (name, best, records);

@@ -17,14 +17,14 @@ internal static class QuestionPanelBuilder
 
     public static QuestionPanelLayout Build(Scene scene, SceneObject screen, UIController ui)
     {
-        var panel = Ui.View(scene, "PanelQuestionAnswer", screen, 640, 528, FullWidth, Height);
+        var panel = ViewKit.View(scene, "PanelQuestionAnswer", screen, 640, 528, FullWidth, Height);
         ui.PanelQuestionAnswer = panel;
         var layout = panel.AddComponent<QuestionPanelLayout>();
 
         var lights = BuildLights(scene, panel, ui, layout);
-        var question = Ui.View(scene, "QuestionPlate", panel, 0, 70, 0, 124);
-        Ui.Paint(question, Theme.Plate);
-        var text = Ui.TextView(scene, "tex_Question", question, 0, 62, 0, 104, "", 30, Theme.Text, bold: true);
+        var question = ViewKit.View(scene, "QuestionPlate", panel, 0, 70, 0, 124);
+        ViewKit.Paint(question, Theme.Plate);
+        var text = ViewKit.TextView(scene, "tex_Question", question, 0, 62, 0, 104, "", 30, Theme.Text, bold: true);
         text.MinFontSize = 18;
         ui.tex_Question = text;
         (layout.Question, layout.QuestionText) = (question, text.Owner);
@@ -33,13 +33,13 @@ internal static class QuestionPanelBuilder
         for (var i = 0; i < 4; i++)
         {
             var index = i;
-            var option = Ui.View(scene, "Option" + "ABCD"[i], panel, 0, i < 2 ? 198f : 282f, 0, 70);
-            Ui.Paint(option, Theme.Plate, catchesPointer: true);
-            var label = Ui.Text(option, "", 26, Theme.Text, TextAlign.Left);
+            var option = ViewKit.View(scene, "Option" + "ABCD"[i], panel, 0, i < 2 ? 198f : 282f, 0, 70);
+            ViewKit.Paint(option, Theme.Plate, catchesPointer: true);
+            var label = ViewKit.Text(option, "", 26, Theme.Text, TextAlign.Left);
             label.MinFontSize = 16;
             label.Insets = new TextInsets(QuestionPanelLayout.OptionTextLeft, 4, QuestionPanelLayout.OptionTextRight, 4);
-            Ui.Clickable(option, () => ui.Buttons_Answers(index), OptionKeys[i]);
-            Ui.TextView(scene, "Letter", option, 50, 35, 50, 50, "ABCD"[i] + ":", 26, Theme.Gold, bold: true);
+            ViewKit.Clickable(option, () => ui.Buttons_Answers(index), OptionKeys[i]);
+            ViewKit.TextView(scene, "Letter", option, 50, 35, 50, 50, "ABCD"[i] + ":", 26, Theme.Gold, bold: true);
             ui.tex_Answers[i] = option;
         }
         layout.Options = ui.tex_Answers;
@@ -59,7 +59,7 @@ internal static class QuestionPanelBuilder
     // Bulbs round the question plate; the chase runs light after light, then all flash together.
     private static LightAnimation BuildLights(Scene scene, SceneObject panel, UIController ui, QuestionPanelLayout layout)
     {
-        var ring = Ui.View(scene, "QuestionLights", panel, 0, 70, 0, 148);
+        var ring = ViewKit.View(scene, "QuestionLights", panel, 0, 70, 0, 148);
         ui.QuestionLights = ring;
         var top = new SceneObject[BulbsAcross];
         var bottom = new SceneObject[BulbsAcross];
@@ -88,8 +88,8 @@ internal static class QuestionPanelBuilder
 
     private static SceneObject Bulb(Scene scene, SceneObject ring, float y)
     {
-        var bulb = Ui.View(scene, "Bulb", ring, 0, y, 9, 9);
-        Ui.Paint(bulb, Theme.Bulb);
+        var bulb = ViewKit.View(scene, "Bulb", ring, 0, y, 9, 9);
+        ViewKit.Paint(bulb, Theme.Bulb);
         bulb.Alpha = 0.35f;
         return bulb;
     }

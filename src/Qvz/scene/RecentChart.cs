@@ -39,21 +39,21 @@ internal sealed class RecentChart
     public static RecentChart Build(Scene scene, SceneObject parent, float x, float y)
     {
         var chart = new RecentChart();
-        var panel = Ui.View(scene, "RecentChart", parent, x, y, Width, Height);
-        Ui.Paint(panel, Theme.Panel);
-        chart._title = Ui.TextView(scene, "Title", panel, Width / 2, 24, Width - 40, 24, "", 17, Theme.Gold, bold: true);
-        Ui.TextView(scene, "Subtitle", panel, Width / 2, 48, Width - 40, 18, "the prize each game took home, oldest on the left", 14, Theme.Muted);
+        var panel = ViewKit.View(scene, "RecentChart", parent, x, y, Width, Height);
+        ViewKit.Paint(panel, Theme.Panel);
+        chart._title = ViewKit.TextView(scene, "Title", panel, Width / 2, 24, Width - 40, 24, "", 17, Theme.Gold, bold: true);
+        ViewKit.TextView(scene, "Subtitle", panel, Width / 2, 48, Width - 40, 18, "the prize each game took home, oldest on the left", 14, Theme.Muted);
         var prices = PrizeTable.Build();
         foreach (var rung in GridRungs)
         {
-            var line = Ui.View(scene, "Grid", panel, (PlotLeft + PlotRight) / 2, YOf(rung), PlotRight - PlotLeft, rung == 0 ? 2 : 1);
-            Ui.Paint(line, Theme.Solid).Color = rung == 0 ? Theme.Muted : Theme.Muted.Fade(0.35f);
+            var line = ViewKit.View(scene, "Grid", panel, (PlotLeft + PlotRight) / 2, YOf(rung), PlotRight - PlotLeft, rung == 0 ? 2 : 1);
+            ViewKit.Paint(line, Theme.Solid).Color = rung == 0 ? Theme.Muted : Theme.Muted.Fade(0.35f);
             var amount = rung == 0 ? "0" : prices[rung];
-            var label = Ui.TextView(scene, "Axis", panel, 62, YOf(rung), 112, 18, "₹ " + amount, 14, Theme.Muted, TextAlign.Right);
+            var label = ViewKit.TextView(scene, "Axis", panel, 62, YOf(rung), 112, 18, "₹ " + amount, 14, Theme.Muted, TextAlign.Right);
             label.MinFontSize = 10;
         }
         for (var i = 0; i < chart._bars.Length; i++) chart._bars[i] = Bar.Build(scene, panel, PlotLeft + SlotWidth * (i + 0.5f), i + 1);
-        Ui.TextView(scene, "Legend", panel, Width / 2, Height - 18, Width - 40, 18,
+        ViewKit.TextView(scene, "Legend", panel, Width / 2, Height - 18, Width - 40, 18,
             "✓ won      ✗ wrong answer      ↩ walked away      (numbers: games, oldest first)", 14, Theme.Muted);
         return chart;
     }
@@ -80,15 +80,15 @@ internal sealed class RecentChart
 
         public static Bar Build(Scene scene, SceneObject panel, float x, int number)
         {
-            var root = Ui.View(scene, "Bar" + number.ToString(CultureInfo.InvariantCulture), panel, x, Height / 2, SlotWidth, Height);
-            var fill = Ui.View(scene, "Fill", root, SlotWidth / 2, PlotBottom, 22, 0);
+            var root = ViewKit.View(scene, "Bar" + number.ToString(CultureInfo.InvariantCulture), panel, x, Height / 2, SlotWidth, Height);
+            var fill = ViewKit.View(scene, "Fill", root, SlotWidth / 2, PlotBottom, 22, 0);
             fill.Pivot = new Vector2(0.5f, 1);
-            var value = Ui.TextView(scene, "Value", root, SlotWidth / 2, PlotBottom - 12, SlotWidth + 4, 18, "", 13, Theme.Text, bold: true);
+            var value = ViewKit.TextView(scene, "Value", root, SlotWidth / 2, PlotBottom - 12, SlotWidth + 4, 18, "", 13, Theme.Text, bold: true);
             value.MinFontSize = 8;
-            var mark = Ui.TextView(scene, "Mark", root, SlotWidth / 2, PlotBottom + 16, SlotWidth, 20, "", 16, Theme.Text, bold: true);
-            var label = Ui.TextView(scene, "Number", root, SlotWidth / 2, PlotBottom + 36, SlotWidth, 16, number.ToString(CultureInfo.InvariantCulture), 13, Theme.Muted);
+            var mark = ViewKit.TextView(scene, "Mark", root, SlotWidth / 2, PlotBottom + 16, SlotWidth, 20, "", 16, Theme.Text, bold: true);
+            var label = ViewKit.TextView(scene, "Number", root, SlotWidth / 2, PlotBottom + 36, SlotWidth, 16, number.ToString(CultureInfo.InvariantCulture), 13, Theme.Muted);
             root.SetActive(false);
-            return new Bar { Root = root, Fill = fill, Value = value, Mark = mark, Number = label, Image = Ui.Paint(fill, Theme.TrackFill) };
+            return new Bar { Root = root, Fill = fill, Value = value, Mark = mark, Number = label, Image = ViewKit.Paint(fill, Theme.TrackFill) };
         }
 
         private Image Image { get; init; } = null!;

@@ -18,9 +18,9 @@ internal static class ResultMarksBuilder
             var option = ui.tex_Answers[i];
             marks.Plates[i] = option.Require<Image>();
             // At the plate's right end, where the option's text leaves room; the panel's layout keeps it there.
-            var disc = Ui.View(scene, "ResultMark", option, option.Size.X - 44, option.Size.Y / 2, 42, 42);
-            Ui.Paint(disc, Theme.MarkDisc);
-            Ui.TextView(scene, "Glyph", disc, 21, 21, 42, 42, "", 30, Theme.Ink, bold: true);
+            var disc = ViewKit.View(scene, "ResultMark", option, option.Size.X - 44, option.Size.Y / 2, 42, 42);
+            ViewKit.Paint(disc, Theme.MarkDisc);
+            ViewKit.TextView(scene, "Glyph", disc, 21, 21, 42, 42, "", 30, Theme.Ink, bold: true);
             disc.SetActive(false);
             marks.Marks[i] = disc;
         }

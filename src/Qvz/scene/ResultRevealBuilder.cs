@@ -13,13 +13,13 @@ internal static class ResultRevealBuilder
         var confetti = WinCelebration.BuildConfetti(scene);
         // The count stands over the amount, in its place and its style; the amount's own text stays the prize.
         var amount = ui.txt_WonAmount;
-        var count = Ui.TextView(scene, "WinCount", amount.Owner, amount.Owner.Size.X / 2, amount.Owner.Size.Y / 2,
+        var count = ViewKit.TextView(scene, "WinCount", amount.Owner, amount.Owner.Size.X / 2, amount.Owner.Size.Y / 2,
             amount.Owner.Size.X, amount.Owner.Size.Y, "", amount.FontSize, amount.Color, bold: true);
         count.MinFontSize = amount.MinFontSize;
         count.Owner.SetActive(false);
 
         // Over everything while an answer waits for its verdict: it takes every click and every key, and draws nothing.
-        var hold = Ui.Layer(scene, "InputHold", null);
+        var hold = ViewKit.Layer(scene, "InputHold", null);
         hold.AddComponent<Button>();
         hold.SetActive(false);
 

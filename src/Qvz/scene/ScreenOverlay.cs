@@ -15,11 +15,7 @@ internal abstract class ScreenOverlay : Component
 
     protected static T Build<T>(Scene scene, string name, float w, float h) where T : ScreenOverlay, new()
     {
-        var layer = Ui.Layer(scene, name, null);
-        Ui.Paint(layer, Theme.Backdrop, catchesPointer: true);
-        var card = Ui.View(scene, "Card", layer, scene.CanvasSize.X / 2, scene.CanvasSize.Y / 2, w, h);
-        Ui.Paint(card, Theme.ScreenCard, catchesPointer: true);
-        layer.SetActive(false);
+        var layer = ViewKit.Overlay(scene, name, w, h, out var card, Theme.ScreenCard);
         var screen = layer.AddComponent<T>();
         screen.Card = card;
         return screen;
@@ -28,8 +24,7 @@ internal abstract class ScreenOverlay : Component
     /// <summary>Shows it above everything made before it, for its own keys only.</summary>
     protected void Show()
     {
-        Owner.SetAsLastSibling();
-        Owner.SetActive(true);
+        ViewKit.Raise(Owner);
         Scene.Input.Capture(this);
     }
 

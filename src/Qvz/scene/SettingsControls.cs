@@ -20,11 +20,11 @@ internal sealed class Toggle
     public static Toggle Build(Scene scene, SceneObject row, float x, float y)
     {
         var toggle = new Toggle();
-        var track = Ui.View(scene, "Switch", row, x, y, Width, Height);
-        toggle._track = Ui.Paint(track, Theme.Pill);
-        toggle._knob = Ui.View(scene, "Knob", track, Knob / 2 + 4, Height / 2, Knob, Knob);
-        Ui.Paint(toggle._knob, Theme.Knob);
-        toggle._word = Ui.TextView(scene, "Word", row, x + Width / 2 + 44, y, 70, Height, "", 20, Theme.Text, TextAlign.Left, bold: true);
+        var track = ViewKit.View(scene, "Switch", row, x, y, Width, Height);
+        toggle._track = ViewKit.Paint(track, Theme.Pill);
+        toggle._knob = ViewKit.View(scene, "Knob", track, Knob / 2 + 4, Height / 2, Knob, Knob);
+        ViewKit.Paint(toggle._knob, Theme.Knob);
+        toggle._word = ViewKit.TextView(scene, "Word", row, x + Width / 2 + 44, y, 70, Height, "", 20, Theme.Text, TextAlign.Left, bold: true);
         return toggle;
     }
 
@@ -54,15 +54,15 @@ internal sealed class Slider
     public static Slider Build(Scene scene, SceneObject row, float x, float y)
     {
         var slider = new Slider();
-        var track = Ui.View(scene, "Track", row, x, y, Width, Height);
-        Ui.Paint(track, Theme.Track);
+        var track = ViewKit.View(scene, "Track", row, x, y, Width, Height);
+        ViewKit.Paint(track, Theme.Track);
         slider.Track = track;
-        slider._fill = Ui.View(scene, "Fill", track, 0, Height / 2, 0, Height);
+        slider._fill = ViewKit.View(scene, "Fill", track, 0, Height / 2, 0, Height);
         slider._fill.Pivot = new Vector2(0, 0.5f);
-        Ui.Paint(slider._fill, Theme.TrackFill);
-        slider._knob = Ui.View(scene, "Knob", track, 0, Height / 2, 28, 28);
-        Ui.Paint(slider._knob, Theme.Knob);
-        slider._value = Ui.TextView(scene, "Value", row, x + Width / 2 + 50, y, 80, 30, "", 20, Theme.Text, TextAlign.Right, bold: true);
+        ViewKit.Paint(slider._fill, Theme.TrackFill);
+        slider._knob = ViewKit.View(scene, "Knob", track, 0, Height / 2, 28, 28);
+        ViewKit.Paint(slider._knob, Theme.Knob);
+        slider._value = ViewKit.TextView(scene, "Value", row, x + Width / 2 + 50, y, 80, 30, "", 20, Theme.Text, TextAlign.Right, bold: true);
         return slider;
     }
 

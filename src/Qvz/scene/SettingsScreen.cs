@@ -38,13 +38,13 @@ internal sealed class SettingsScreen : ScreenOverlay
         var screen = Build<SettingsScreen>(scene, RootName, 820, 650);
         (screen._ui, screen._settings) = (ui, settings);
         var card = screen.Card;
-        Ui.TextView(scene, "Heading", card, 410, 40, 700, 36, "SETTINGS", 28, Theme.Gold, bold: true);
-        screen._focusPlate = Ui.View(scene, "Focus", card, 410, RowTop, RowWidth, RowHeight);
-        Ui.Paint(screen._focusPlate, Theme.Focus);
-        Ui.TextView(scene, "Arrow", screen._focusPlate, 18, Mid, 24, 30, "▶", 16, Theme.Gold);
+        ViewKit.TextView(scene, "Heading", card, 410, 40, 700, 36, "SETTINGS", 28, Theme.Gold, bold: true);
+        screen._focusPlate = ViewKit.View(scene, "Focus", card, 410, RowTop, RowWidth, RowHeight);
+        ViewKit.Paint(screen._focusPlate, Theme.Focus);
+        ViewKit.TextView(scene, "Arrow", screen._focusPlate, 18, Mid, 24, 30, "▶", 16, Theme.Gold);
 
         screen._sound = Toggle.Build(scene, screen.RowView(scene, Row.Sound, "Sound", "the main menu's Sound button (V)"), ControlX, Mid);
-        screen._soundIcon = Ui.Paint(Ui.View(scene, "Icon", screen._rows[(int)Row.Sound], ControlX + 200, Mid, 26, 26), Theme.SoundOn);
+        screen._soundIcon = ViewKit.Paint(ViewKit.View(scene, "Icon", screen._rows[(int)Row.Sound], ControlX + 200, Mid, 26, 26), Theme.SoundOn);
         var master = screen.RowView(scene, Row.MasterVolume, "Master volume", "");
         screen._masterNote = master.Find("Note")!.Require<Label>();
         screen._master = Slider.Build(scene, master, ControlX + 60, Mid);
@@ -53,13 +53,13 @@ internal sealed class SettingsScreen : ScreenOverlay
         screen._reduceMotion = Toggle.Build(scene, screen.RowView(scene, Row.ReduceMotion, "Reduce motion", "no typing-in, no light chase, no pop"), ControlX, Mid);
         screen._harderClimb = Toggle.Build(scene, screen.RowView(scene, Row.HarderAsYouClimb, "Harder as you climb", "easy questions first, hard ones at the top"), ControlX, Mid);
         var player = screen.RowView(scene, Row.Player, "Player", "whose statistics these are");
-        screen._player = Ui.TextView(scene, "Name", player, ControlX + 15, Mid, 210, 30, "", 20, Theme.Text, TextAlign.Left, bold: true);
+        screen._player = ViewKit.TextView(scene, "Name", player, ControlX + 15, Mid, 210, 30, "", 20, Theme.Text, TextAlign.Left, bold: true);
         screen._player.MinFontSize = 12;
-        Ui.ButtonView(scene, "ButtonChangePlayer", player, 680, Mid, 150, 44, Theme.Plate, "CHANGE", 18, Theme.Text, screen.ChangePlayer);
+        ViewKit.ButtonView(scene, "ButtonChangePlayer", player, 680, Mid, 150, 44, Theme.Plate, "CHANGE", 18, Theme.Text, screen.ChangePlayer);
 
-        Ui.TextView(scene, "Keys", card, 410, 566, 760, 20, "↑ ↓ choose    ← → change    Enter or Space switch    V sound    Esc close", 15, Theme.Muted);
-        Ui.ButtonView(scene, "ButtonCloseSettings", card, 410, 612, 200, 46, Theme.GoldPlate, "CLOSE", 22, Theme.Ink, screen.Close, Key.Escape);
-        Ui.KeyHint(scene, card, 540, 612, "Esc");
+        ViewKit.TextView(scene, "Keys", card, 410, 566, 760, 20, "↑ ↓ choose    ← → change    Enter or Space switch    V sound    Esc close", 15, Theme.Muted);
+        ViewKit.ButtonView(scene, "ButtonCloseSettings", card, 410, 612, 200, 46, Theme.GoldPlate, "CLOSE", 22, Theme.Ink, screen.Close, Key.Escape);
+        ViewKit.KeyHint(scene, card, 540, 612, "Esc");
         return screen;
     }
 
@@ -193,15 +193,15 @@ internal sealed class SettingsScreen : ScreenOverlay
 
     private SceneObject RowView(Scene scene, Row row, string caption, string note)
     {
-        var view = Ui.View(scene, "Row" + row, Card, 410, RowTop + RowStep * (int)row, RowWidth, RowHeight);
-        Ui.Paint(view, Theme.Tile, catchesPointer: true);
-        Ui.Clickable(view, () =>
+        var view = ViewKit.View(scene, "Row" + row, Card, 410, RowTop + RowStep * (int)row, RowWidth, RowHeight);
+        ViewKit.Paint(view, Theme.Tile, catchesPointer: true);
+        ViewKit.Clickable(view, () =>
         {
             SetFocus(row);
             if (row is not (Row.MasterVolume or Row.MusicVolume)) Use(row);
         });
-        Ui.TextView(scene, "Caption", view, 200, Mid - 10, 300, 28, caption, 21, Theme.Text, TextAlign.Left, bold: true);
-        Ui.TextView(scene, "Note", view, 200, Mid + 14, 300, 18, note, 13, Theme.Muted, TextAlign.Left);
+        ViewKit.TextView(scene, "Caption", view, 200, Mid - 10, 300, 28, caption, 21, Theme.Text, TextAlign.Left, bold: true);
+        ViewKit.TextView(scene, "Note", view, 200, Mid + 14, 300, 18, note, 13, Theme.Muted, TextAlign.Left);
         _rows[(int)row] = view;
         return view;
     }

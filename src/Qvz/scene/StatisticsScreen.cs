@@ -44,24 +44,24 @@ internal sealed class StatisticsScreen : ScreenOverlay
         var screen = Build<StatisticsScreen>(scene, RootName, 1240, 700);
         screen._records = records;
         var card = screen.Card;
-        Ui.TextView(scene, "Heading", card, 620, 36, 800, 36, "STATISTICS", 28, Theme.Gold, bold: true);
-        screen._player = Ui.TextView(scene, "Player", card, 620, 70, 1100, 24, "", 17, Theme.Muted);
+        ViewKit.TextView(scene, "Heading", card, 620, 36, 800, 36, "STATISTICS", 28, Theme.Gold, bold: true);
+        screen._player = ViewKit.TextView(scene, "Player", card, 620, 70, 1100, 24, "", 17, Theme.Muted);
 
-        screen._figures = Ui.View(scene, "Figures", card, 620, 132, 1200, 90);
+        screen._figures = ViewKit.View(scene, "Figures", card, 620, 132, 1200, 90);
         screen._played = Figure(scene, screen._figures, 0, "GAMES PLAYED", out _);
         screen._won = Figure(scene, screen._figures, 1, "GAMES WON", out screen._wonOf);
         screen._best = Figure(scene, screen._figures, 2, "BEST PRIZE", out _);
         screen._run = Figure(scene, screen._figures, 3, "LONGEST RUN", out var runDetail);
         runDetail.Text = "right answers in a row";
 
-        screen._charts = Ui.View(scene, "Charts", card, 620, 415, 1240, 450);
+        screen._charts = ViewKit.View(scene, "Charts", card, 620, 415, 1240, 450);
         screen._recent = RecentChart.Build(scene, screen._charts, 410, 225);
         screen._categories = CategoryChart.Build(scene, screen._charts, 1020, 225);
 
         screen._empty = BuildEmpty(scene, card);
 
-        Ui.ButtonView(scene, "ButtonCloseStatistics", card, 620, 664, 200, 46, Theme.GoldPlate, "CLOSE", 22, Theme.Ink, screen.Close, Key.Escape);
-        Ui.KeyHint(scene, card, 750, 664, "Esc");
+        ViewKit.ButtonView(scene, "ButtonCloseStatistics", card, 620, 664, 200, 46, Theme.GoldPlate, "CLOSE", 22, Theme.Ink, screen.Close, Key.Escape);
+        ViewKit.KeyHint(scene, card, 750, 664, "Esc");
         return screen;
     }
 
@@ -99,30 +99,30 @@ internal sealed class StatisticsScreen : ScreenOverlay
 
     private static Label Figure(Scene scene, SceneObject row, int i, string caption, out Label detail)
     {
-        var tile = Ui.View(scene, "Figure" + i, row, 150 + i * 300, 45, 276, 88);
-        Ui.Paint(tile, Theme.Tile);
-        Ui.TextView(scene, "Caption", tile, 138, 16, 256, 20, caption, 14, Theme.Muted, bold: true);
-        var value = Ui.TextView(scene, "Value", tile, 138, 47, 256, 38, "", 30, Theme.Text, bold: true);
-        detail = Ui.TextView(scene, "Detail", tile, 138, 75, 256, 18, "", 13, Theme.Muted);
+        var tile = ViewKit.View(scene, "Figure" + i, row, 150 + i * 300, 45, 276, 88);
+        ViewKit.Paint(tile, Theme.Tile);
+        ViewKit.TextView(scene, "Caption", tile, 138, 16, 256, 20, caption, 14, Theme.Muted, bold: true);
+        var value = ViewKit.TextView(scene, "Value", tile, 138, 47, 256, 38, "", 30, Theme.Text, bold: true);
+        detail = ViewKit.TextView(scene, "Detail", tile, 138, 75, 256, 18, "", 13, Theme.Muted);
         return value;
     }
 
     private static SceneObject BuildEmpty(Scene scene, SceneObject card)
     {
-        var empty = Ui.View(scene, "EmptyState", card, 620, 390, 900, 420);
+        var empty = ViewKit.View(scene, "EmptyState", card, 620, 390, 900, 420);
         // A small chart waiting for its bars.
         for (var i = 0; i < 5; i++)
         {
             var h = 40 + (i % 3) * 28 + i * 6;
-            var bar = Ui.View(scene, "Bar", empty, 370 + i * 40, 150, 26, h);
+            var bar = ViewKit.View(scene, "Bar", empty, 370 + i * 40, 150, 26, h);
             bar.Pivot = new(0.5f, 1);
-            Ui.Paint(bar, Theme.Tile);
+            ViewKit.Paint(bar, Theme.Tile);
         }
-        Ui.TextView(scene, "Title", empty, 450, 200, 860, 44, "No games yet", 36, Theme.Gold, bold: true);
-        var text = Ui.TextView(scene, "Text", empty, 450, 262, 760, 64,
+        ViewKit.TextView(scene, "Title", empty, 450, 200, 860, 44, "No games yet", 36, Theme.Gold, bold: true);
+        var text = ViewKit.TextView(scene, "Text", empty, 450, 262, 760, 64,
             "Play a game to the end (win it, lose it or walk away) and your games, your best prize and your charts show here.", 21, Theme.Text);
         text.MinFontSize = 16;
-        Ui.TextView(scene, "Hint", empty, 450, 322, 760, 26, "Close this and press Enter on the main screen to play.", 17, Theme.Muted);
+        ViewKit.TextView(scene, "Hint", empty, 450, 322, 760, 26, "Close this and press Enter on the main screen to play.", 17, Theme.Muted);
         return empty;
     }
 }

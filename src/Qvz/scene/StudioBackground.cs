@@ -1,4 +1,5 @@
 using Qvz.Engine.Core;
+using Qvz.Engine.Views;
 
 namespace Qvz.Composition;
 
@@ -7,13 +8,13 @@ internal static class StudioBackground
 {
     public static void Build(Scene scene)
     {
-        var root = Ui.Layer(scene, "Studio", null);
+        var root = ViewKit.Layer(scene, "Studio", null);
         // It never changes: drawn once, then copied wherever the screens above it are drawn again.
         root.StaticLayer = true;
-        Ui.Paint(root, Theme.Sky);
-        Ui.Paint(Ui.View(scene, "Floor", root, 640, 700, 1500, 260), Theme.FloorGlow);
+        ViewKit.Paint(root, Theme.Sky);
+        ViewKit.Paint(ViewKit.View(scene, "Floor", root, 640, 700, 1500, 260), Theme.FloorGlow);
         (float X, float W)[] beams = [(180, 520), (470, 420), (810, 420), (1100, 520)];
         foreach (var (x, w) in beams)
-            Ui.Paint(Ui.View(scene, "Beam", root, x, 360, w, 720), Theme.Beam);
+            ViewKit.Paint(ViewKit.View(scene, "Beam", root, x, 360, w, 720), Theme.Beam);
     }
 }

@@ -3,19 +3,19 @@ using Qvz.Engine.Views;
 
 namespace Qvz.Composition;
 
-/// <summary>The night-time studio look: colours and the sprites built from them.</summary>
+/// <summary>The night-time studio: the shared look's colours and plates, and the sprites of the game's own screens built from them.</summary>
 internal static class Theme
 {
     public static readonly Rgba SkyTop = Rgba.Hex("#070320");
     public static readonly Rgba SkyBottom = Rgba.Hex("#2b0a52");
-    public static readonly Rgba Gold = Rgba.Hex("#f5c542");
-    public static readonly Rgba DeepGold = Rgba.Hex("#c99a2e");
-    public static readonly Rgba Ink = Rgba.Hex("#0b1240");
-    public static readonly Rgba InkLight = Rgba.Hex("#1d2f7a");
-    public static readonly Rgba Text = Rgba.Hex("#f4f1ff");
-    public static readonly Rgba Muted = Rgba.Hex("#a9a3d6");
-    public static readonly Rgba Red = Rgba.Hex("#ff4d5e");
-    public static readonly Rgba Green = Rgba.Hex("#2ee59d");
+    public static readonly Rgba Gold = Look.Gold;
+    public static readonly Rgba DeepGold = Look.DeepGold;
+    public static readonly Rgba Ink = Look.Ink;
+    public static readonly Rgba InkLight = Look.InkLight;
+    public static readonly Rgba Text = Look.Text;
+    public static readonly Rgba Muted = Look.Muted;
+    public static readonly Rgba Red = Look.Red;
+    public static readonly Rgba Green = Look.Green;
 
     public static readonly Sprite Sky = new(SpriteShape.Rect) { Fill = SkyTop, FillBottom = SkyBottom };
 
@@ -23,23 +23,14 @@ internal static class Theme
 
     public static readonly Sprite FloorGlow = new(SpriteShape.Ellipse) { Fill = new Rgba(120, 70, 255, 60), FillBottom = new Rgba(60, 20, 160, 0) };
 
-    public static readonly Sprite Plate = new(SpriteShape.Lozenge)
-    {
-        Fill = InkLight, FillBottom = Ink, Edge = Gold, EdgeWidth = 2.5f, Glow = new Rgba(79, 195, 255, 70), GlowSize = 10,
-    };
+    // The studio's plates glow about their edge.
+    public static readonly Sprite Plate = Look.Plate with { EdgeWidth = 2.5f, Glow = new Rgba(79, 195, 255, 70), GlowSize = 10 };
 
-    public static readonly Sprite GoldPlate = new(SpriteShape.Lozenge)
-    {
-        Fill = Rgba.Hex("#ffd86b"), FillBottom = Rgba.Hex("#d09a22"), Edge = Rgba.Hex("#fff2c0"), EdgeWidth = 2, Glow = new Rgba(255, 200, 80, 80), GlowSize = 12,
-    };
+    public static readonly Sprite GoldPlate = Look.GoldPlate with { Glow = new Rgba(255, 200, 80, 80), GlowSize = 12 };
 
-    public static readonly Sprite Card = new(SpriteShape.RoundedRect)
-    {
-        Fill = Rgba.Hex("#1a1f63"), FillBottom = Rgba.Hex("#0c0f38"), Edge = Gold, EdgeWidth = 2, Roundness = 0.12f,
-        Glow = new Rgba(120, 90, 255, 80), GlowSize = 16,
-    };
+    public static readonly Sprite Card = Look.Card;
 
-    public static readonly Sprite Backdrop = new(SpriteShape.Rect) { Fill = new Rgba(4, 2, 18, 185) };
+    public static readonly Sprite Backdrop = Look.Backdrop;
 
     public static readonly Sprite LightBackdrop = Backdrop with { Fill = new Rgba(4, 2, 18, 140) };
 
@@ -62,7 +53,7 @@ internal static class Theme
 
     public static readonly Sprite LadderTab = new(SpriteShape.RoundedRect)
     {
-        Fill = Rgba.Hex("#ffd86b"), FillBottom = Rgba.Hex("#d09a22"), Roundness = 0.35f,
+        Fill = Look.GoldTop, FillBottom = Look.GoldBottom, Roundness = 0.35f,
     };
 
     public static readonly Sprite Marker = new(SpriteShape.RoundedRect)
@@ -78,7 +69,7 @@ internal static class Theme
         Fill = Rgba.Transparent, Edge = new Rgba(245, 197, 66, 170), EdgeWidth = 1.5f, Roundness = 0.5f,
     };
 
-    public static readonly Sprite PollBar = new(SpriteShape.Rect) { Fill = Rgba.Hex("#ffd86b"), FillBottom = Rgba.Hex("#c98f1c") };
+    public static readonly Sprite PollBar = new(SpriteShape.Rect) { Fill = Look.GoldTop, FillBottom = Rgba.Hex("#c98f1c") };
 
     public static readonly Sprite PollTrack = new(SpriteShape.Rect) { Fill = new Rgba(255, 255, 255, 18) };
 
@@ -117,7 +108,7 @@ internal static class Theme
         Fill = Rgba.Hex("#5a0f1c"), FillBottom = Rgba.Hex("#2a0610"), Edge = Red, EdgeWidth = 2.5f,
     };
 
-    public static readonly Sprite MarkDisc = new(SpriteShape.Ellipse) { Fill = Rgba.Hex("#f4f1ff"), Edge = Ink, EdgeWidth = 2 };
+    public static readonly Sprite MarkDisc = new(SpriteShape.Ellipse) { Fill = Text, Edge = Ink, EdgeWidth = 2 };
 
     public static readonly Sprite Tile = new(SpriteShape.RoundedRect)
     {
@@ -131,9 +122,9 @@ internal static class Theme
 
     public static readonly Sprite Solid = new(SpriteShape.Rect);
 
-    public static readonly Sprite Track = new(SpriteShape.RoundedRect) { Fill = new Rgba(255, 255, 255, 30), Edge = new Rgba(169, 163, 214, 120), EdgeWidth = 1, Roundness = 1 };
+    public static readonly Sprite Track = Look.Track with { Edge = new Rgba(169, 163, 214, 120), EdgeWidth = 1 };
 
-    public static readonly Sprite TrackFill = new(SpriteShape.RoundedRect) { Fill = Rgba.Hex("#ffd86b"), FillBottom = Rgba.Hex("#d09a22"), Roundness = 0.25f };
+    public static readonly Sprite TrackFill = new(SpriteShape.RoundedRect) { Fill = Look.GoldTop, FillBottom = Look.GoldBottom, Roundness = 0.25f };
 
     public static readonly Sprite Knob = new(SpriteShape.Ellipse) { Fill = Text, Edge = Gold, EdgeWidth = 2.5f, Glow = new Rgba(0, 0, 0, 110), GlowSize = 5 };
 
@@ -143,13 +134,13 @@ internal static class Theme
         Fill = InkLight, FillBottom = Ink, Edge = Gold, EdgeWidth = 2.5f, Roundness = 0.3f, Glow = new Rgba(79, 195, 255, 60), GlowSize = 8,
     };
 
-    public static readonly Sprite BarWalked = new(SpriteShape.RoundedRect) { Fill = Rgba.Hex("#f4f1ff"), FillBottom = Rgba.Hex("#9d97cf"), Roundness = 0.25f };
+    public static readonly Sprite BarWalked = new(SpriteShape.RoundedRect) { Fill = Text, FillBottom = Rgba.Hex("#9d97cf"), Roundness = 0.25f };
 
     public static readonly Sprite BarLost = new(SpriteShape.RoundedRect) { Fill = Rgba.Hex("#b7b0e6"), FillBottom = Rgba.Hex("#5b5494"), Roundness = 0.25f };
 
     public static readonly Sprite GoldPlateRound = new(SpriteShape.RoundedRect)
     {
-        Fill = Rgba.Hex("#ffd86b"), FillBottom = Rgba.Hex("#d09a22"), Edge = Rgba.Hex("#fff2c0"), EdgeWidth = 2, Roundness = 1,
+        Fill = Look.GoldTop, FillBottom = Look.GoldBottom, Edge = Look.GoldEdge, EdgeWidth = 2, Roundness = 1,
     };
 
     // Large cards and panels: the same looks with corners that stay small at their size.

@@ -19,14 +19,14 @@ internal sealed class WalkAwayButton : Component
 
     public static WalkAwayButton Build(Scene scene, SceneObject screen, UIController ui)
     {
-        var button = Composition.Ui.View(scene, "ButtonWalkAway", screen, 0, 0, 0, 0);
-        Composition.Ui.Paint(button, Theme.UprightPlate, catchesPointer: true);
-        var caption = Composition.Ui.TextView(scene, "Caption", button, 0, 0, 0, 0, "WALK\nAWAY", 17, Theme.Text, bold: true);
-        var amount = Composition.Ui.TextView(scene, "Amount", button, 0, 0, 0, 0, "", 15, Theme.Gold, bold: true);
+        var button = ViewKit.View(scene, "ButtonWalkAway", screen, 0, 0, 0, 0);
+        ViewKit.Paint(button, Theme.UprightPlate, catchesPointer: true);
+        var caption = ViewKit.TextView(scene, "Caption", button, 0, 0, 0, 0, "WALK\nAWAY", 17, Theme.Text, bold: true);
+        var amount = ViewKit.TextView(scene, "Amount", button, 0, 0, 0, 0, "", 15, Theme.Gold, bold: true);
         amount.MinFontSize = 12;
         amount.Wrap = false;
-        Composition.Ui.Clickable(button, ui.Button_WalkAway, Engine.Input.Key.W);
-        var key = Composition.Ui.KeyHint(scene, button, 0, 0, "W");
+        ViewKit.Clickable(button, ui.Button_WalkAway, Engine.Input.Key.W);
+        var key = ViewKit.KeyHint(scene, button, 0, 0, "W");
         button.SetActive(false);
         var follow = screen.AddComponent<WalkAwayButton>();
         (follow.Ui, follow.Button, follow.Caption, follow.Amount, follow.Key) = (ui, button, caption, amount, key);

@@ -108,7 +108,7 @@ internal sealed class WinCelebration : Component
 
     public static SceneObject BuildConfetti(Scene scene)
     {
-        var layer = Ui.Layer(scene, "Confetti", null);
+        var layer = ViewKit.Layer(scene, "Confetti", null);
         layer.AddComponent(new Particles
         {
             Count = 36,

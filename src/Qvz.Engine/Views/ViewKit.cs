@@ -1,12 +1,14 @@
 using System.Numerics;
 using Qvz.Engine.Core;
 using Qvz.Engine.Input;
-using Qvz.Engine.Views;
 
-namespace Qvz.Composition;
+namespace Qvz.Engine.Views;
 
-/// <summary>Small builders for views. Positions are centres measured from the parent's top-left corner unless an anchor says otherwise.</summary>
-internal static class Ui
+/// <summary>
+/// The one set of view builders, for the game and the stand-ins alike. Positions are centres measured from the parent's
+/// top-left corner unless an anchor says otherwise.
+/// </summary>
+public static class ViewKit
 {
     public static readonly Vector2 TopLeft = Vector2.Zero;
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -24,8 +26,7 @@ internal static class Ui
     public static SceneObject Layer(Scene scene, string name, SceneObject? parent)
     {
         var size = parent?.Size ?? scene.CanvasSize;
-        var obj = View(scene, name, parent, 0, 0, size.X, size.Y, Centre);
-        return obj;
+        return View(scene, name, parent, 0, 0, size.X, size.Y, Centre);
     }
 
     public static Image Paint(SceneObject obj, Sprite sprite, bool catchesPointer = false)
@@ -36,6 +37,7 @@ internal static class Ui
         return image;
     }
 
+    /// <summary>A label that wraps and shrinks to fit, down to the shared smallest size (or its own, if smaller).</summary>
     public static Label Text(SceneObject obj, string text, float size, Rgba color, TextAlign align = TextAlign.Center, bool bold = false)
     {
         var label = obj.AddComponent<Label>();
@@ -44,13 +46,22 @@ internal static class Ui
         label.Color = color;
         label.Align = align;
         label.Bold = bold;
-        label.MinFontSize = Math.Min(size, 14);
+        label.MinFontSize = Math.Min(size, Look.MinFontSize);
         return label;
     }
 
     public static Label TextView(Scene scene, string name, SceneObject parent, float x, float y, float w, float h,
         string text, float size, Rgba color, TextAlign align = TextAlign.Center, bool bold = false, Vector2? anchor = null)
         => Text(View(scene, name, parent, x, y, w, h, anchor), text, size, color, align, bold);
+
+    /// <summary>A label kept on one line: it shrinks, then ends in an ellipsis, and never wraps.</summary>
+    public static Label Line(Scene scene, string name, SceneObject parent, float x, float y, float w, float h,
+        string text, float size, Rgba color, TextAlign align = TextAlign.Center, bool bold = false)
+    {
+        var label = TextView(scene, name, parent, x, y, w, h, text, size, color, align, bold);
+        label.Wrap = false;
+        return label;
+    }
 
     public static Button Clickable(SceneObject obj, Action onClick, params Key[] keys)
     {
@@ -71,7 +82,38 @@ internal static class Ui
         return obj;
     }
 
+    /// <summary>A button of the shared look, gold for the main action, with a hint of its key under it.</summary>
+    public static Button HintedButton(Scene scene, string name, SceneObject parent, float x, float y, float w, float h,
+        string caption, bool primary, string keyHint, Action onClick, params Key[] keys)
+    {
+        var obj = ButtonView(scene, name, parent, x, y, w, h, primary ? Look.GoldPlate : Look.Plate, caption,
+            Look.ButtonCaptionSize, primary ? Look.Ink : Look.Text, onClick, keys);
+        KeyHint(scene, parent, x, y + h / 2 + 12, keyHint);
+        return obj.Require<Button>();
+    }
+
     /// <summary>A small hint of the key that does the same, under or beside a control.</summary>
     public static Label KeyHint(Scene scene, SceneObject parent, float x, float y, string key)
-        => TextView(scene, "KeyHint", parent, x, y, 140, 20, key, 14, Theme.Muted);
+        => TextView(scene, "KeyHint", parent, x, y, 140, 20, key, Look.KeyHintSize, Look.Muted);
+
+    /// <summary>
+    /// A root over everything, hidden, with a dimmed backdrop that catches the pointer, and a card in the middle
+    /// (an overlay's card and the shared backdrop unless others are given).
+    /// </summary>
+    public static SceneObject Overlay(Scene scene, string name, float w, float h, out SceneObject card, Sprite? cardSprite = null, Sprite? backdrop = null)
+    {
+        var layer = Layer(scene, name, null);
+        Paint(layer, backdrop ?? Look.Backdrop, catchesPointer: true);
+        card = View(scene, "Card", layer, scene.CanvasSize.X / 2, scene.CanvasSize.Y / 2, w, h);
+        Paint(card, cardSprite ?? Look.OverlayCard, catchesPointer: true);
+        layer.SetActive(false);
+        return layer;
+    }
+
+    /// <summary>Shows the overlay above everything made before it.</summary>
+    public static void Raise(SceneObject root)
+    {
+        root.SetAsLastSibling();
+        root.SetActive(true);
+    }
 }
