@@ -113,8 +113,9 @@ public sealed class GameWindow : IDisposable
     public string Focus()
     {
         if (_window is not null) return _window;
-        var found = Until(() => _display.Run("xdotool", ["search", "--onlyvisible", "--name", "QVZ Quiz"]).Output.Split('\n')[0].Trim() is { Length: > 0 } id ? id : null,
-            "the game's window", Patience * 2);
+        // A window that goes while xdotool looks (Wine makes and drops some) adds an X error to what it says.
+        var found = Until(() => _display.Run("xdotool", ["search", "--onlyvisible", "--name", "QVZ Quiz"]).Output.Split('\n')
+            .FirstOrDefault(l => l.Length > 0 && l.All(char.IsAsciiDigit)), "the game's window", Patience * 2);
         _display.Run("xdotool", ["windowfocus", "--sync", found]);
         _window = found;
         WaitForScreen(shot => shot.DistinctColours() > 50, "the first picture in the window");
