@@ -8,7 +8,7 @@ namespace Qvz.Tests;
 public sealed class ControllerFrameTests
 {
     [Fact]
-    public void StartUpCountsTheBankAndWritesTheScoreKey()
+    public void Start_up_counts_the_bank_and_writes_the_score_key()
     {
         using var g = new TestGame(rows: 25);
         Assert.Equal(24, UIController.TotalQuestions);
@@ -19,7 +19,7 @@ public sealed class ControllerFrameTests
     }
 
     [Fact]
-    public void HomeAsksFirstNoChangesNothingYesGoesHome()
+    public void Home_asks_first_no_changes_nothing_yes_goes_home()
     {
         using var g = new TestGame();
         g.Play();
@@ -42,7 +42,7 @@ public sealed class ControllerFrameTests
     }
 
     [Fact]
-    public void WithAnActionPendingASecondGuardedOperationRunsAtOnceAndYesRunsTheFirst()
+    public void With_an_action_pending_a_second_guarded_operation_runs_at_once_and_yes_runs_the_first()
     {
         using var g = new TestGame();
         g.Play();
@@ -56,7 +56,7 @@ public sealed class ControllerFrameTests
     }
 
     [Fact]
-    public void ThePopupCoversThePlayScreen()
+    public void The_popup_covers_the_play_screen()
     {
         using var g = new TestGame();
         g.Play();
@@ -69,7 +69,7 @@ public sealed class ControllerFrameTests
     }
 
     [Fact]
-    public void SixScreenChangesKeepTheFiveNewestNewestFirst()
+    public void Six_screen_changes_keep_the_five_newest_newest_first()
     {
         using var g = new TestGame();
         GAMESCREENS[] order = [GAMESCREENS.PLAYSCREEN, GAMESCREENS.MAINSCREEN, GAMESCREENS.MAINSCREEN, GAMESCREENS.PLAYSCREEN, GAMESCREENS.PLAYSCREEN, GAMESCREENS.MAINSCREEN];
@@ -78,7 +78,7 @@ public sealed class ControllerFrameTests
     }
 
     [Fact]
-    public void ScreenGrowsBackFromNothingWithABackEase()
+    public void Screen_grows_back_from_nothing_with_a_back_ease()
     {
         using var g = new TestGame();
         g.Click("ButtonPlay");
@@ -94,7 +94,7 @@ public sealed class ControllerFrameTests
     }
 
     [Fact]
-    public void BackKeyOnlyMarksTheExitDialogOnTheMainScreen()
+    public void Back_key_only_marks_the_exit_dialog_on_the_main_screen()
     {
         using var g = new TestGame();
         g.Play();
