@@ -1,5 +1,7 @@
 using Qvz.Quiz.Screens;
 using Qvz.Engine.Views;
+using Qvz.Platform.Links;
+using Qvz.Platform.Overlays;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests;
@@ -39,5 +41,19 @@ public sealed class PlayerChipTests : IDisposable
         _game.Host.PressKey(Engine.Input.Key.Y);
         _game.ResultHome();
         Assert.Equal(("Lena", "Best ₹ 2,000"), Chip);
+    }
+
+    [Fact]
+    public void A_toast_on_the_main_screen_leaves_the_players_chip_clear()
+    {
+        var toast = Toast.In(_game.Scene);
+        toast.Show(UrlOpenerNotices.CopiedMessage);
+        _game.Host.Step();
+        Assert.True(toast.IsShowing);
+
+        var (t, ts) = toast.Owner.WorldRect;
+        var (c, cs) = _game.View("PlayerChip").WorldRect;
+        Assert.True(t.X + ts.X <= c.X || c.X + cs.X <= t.X || t.Y + ts.Y <= c.Y || c.Y + cs.Y <= t.Y,
+            $"the toast ({t}, {ts}) lies over the chip ({c}, {cs})");
     }
 }
