@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography;
 using Qvz.Engine.Diagnostics;
-using Qvz.Game;
-using Qvz.QuestionBank;
+using Qvz.Quiz.Game;
+using Qvz.Quiz.QuestionBank;
 
 namespace Qvz.GameBench;
 

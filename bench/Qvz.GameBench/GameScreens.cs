@@ -1,15 +1,15 @@
 using Qvz.Bench;
-using Qvz.Composition;
+using Qvz.Quiz.Screens;
 using Qvz.Desktop;
 using Qvz.Engine.Core;
 using Qvz.Engine.Diagnostics;
 using Qvz.Engine.Platform;
 using Qvz.Engine.Storage;
 using Qvz.Engine.Tweens;
-using Qvz.Game;
+using Qvz.Quiz.Game;
 using Qvz.Platform.Ads;
-using Qvz.QuestionBank;
-using Qvz.Sound;
+using Qvz.Quiz.QuestionBank;
+using Qvz.Quiz.Sound;
 
 namespace Qvz.GameBench;
 
@@ -71,11 +71,14 @@ internal static class GameScreens
         private string _question = "";
         private bool _won;
 
+        // The reveal the scene built behind the controller's view of it.
+        private ResultReveal Reveal => (ResultReveal)ui.Reveal;
+
         // A wrong answer locked in and revealed, its marks cleared before the next.
         private void LockIn(int right)
         {
             var wrong = (right + 1) % 4;
-            ui.ResultMarks.Clear();
+            Reveal.Marks.Clear();
             ui.Reveal.LockIn(wrong, 1);
             ui.Reveal.Result(ResultKind.Wrong, right, wrong);
         }
@@ -92,8 +95,8 @@ internal static class GameScreens
                 ui.Reveal.Show(ui.ResultPopup, true);
                 return;
             }
-            ui.Reveal.Celebration.Begin(reducedMotion: false);
-            ui.Reveal.Celebration.CountUp();
+            Reveal.Celebration.Begin(reducedMotion: false);
+            Reveal.Celebration.CountUp();
         }
 
         protected override void Update()

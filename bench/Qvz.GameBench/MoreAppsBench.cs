@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
-using Qvz.Composition;
-using Qvz.CrossPromo;
+using Qvz.Quiz.Screens;
+using Qvz.Quiz.CrossPromo;
 using Qvz.Engine.Hosting;
 using Qvz.Engine.Http;
 using Qvz.Engine.Platform;
-using Qvz.QuestionBank;
+using Qvz.Quiz.QuestionBank;
 using Qvz.TestServer;
 
 namespace Qvz.GameBench;
@@ -30,7 +30,7 @@ internal static class MoreAppsBench
         try
         {
             var assets = Path.Combine(root, "assets");
-            BankWriter.Write(Path.Combine(assets, Game.UIController.BankName), 50);
+            BankWriter.Write(Path.Combine(assets, Quiz.Game.UIController.BankName), 50);
             Serve(server);
             var feed = new MoreAppsFeed(server.Url("/feed" + MoreAppsFeed.EndpointPath));
             var data = Path.Combine(root, "data");

@@ -1,8 +1,8 @@
 using Microsoft.Data.Sqlite;
-using Qvz.Composition;
+using Qvz.Quiz.Screens;
 using Qvz.Engine.Hosting;
-using Qvz.Game;
-using Qvz.QuestionBank;
+using Qvz.Quiz.Game;
+using Qvz.Quiz.QuestionBank;
 
 namespace Qvz.GameBench;
 

@@ -1,14 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
 using Qvz.Bench;
-using Qvz.Composition;
+using Qvz.Quiz.Screens;
 using Qvz.Desktop;
 using Qvz.Engine.Core;
 using Qvz.Engine.Hosting;
 using Qvz.Engine.Platform;
-using Qvz.Game;
+using Qvz.Quiz.Game;
 using Qvz.Platform.Ads;
-using Qvz.QuestionBank;
+using Qvz.Quiz.QuestionBank;
 
 namespace Qvz.GameBench;
 

@@ -1,12 +1,12 @@
 using Microsoft.Data.Sqlite;
-using Qvz.Composition;
+using Qvz.Quiz.Screens;
 using Qvz.Engine.Hosting;
 using Qvz.Engine.Input;
-using Qvz.Game;
+using Qvz.Quiz.Game;
 using Qvz.Platform.GameServices;
-using Qvz.QuestionBank;
-using Qvz.Services;
-using Qvz.Stats;
+using Qvz.Quiz.QuestionBank;
+using Qvz.Quiz.Services;
+using Qvz.Quiz.Stats;
 
 namespace Qvz.GameBench;
 

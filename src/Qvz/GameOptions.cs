@@ -1,5 +1,5 @@
 using System.Globalization;
-using Qvz.CrossPromo;
+using Qvz.Quiz.CrossPromo;
 using Qvz.Engine.Http;
 using Qvz.Platform.Ads;
 

@@ -1,8 +1,10 @@
 using Microsoft.Data.Sqlite;
 using Qvz;
-using Qvz.Ads;
-using Qvz.Composition;
-using Qvz.CrossPromo;
+using Qvz.Quiz;
+using Qvz.Quiz.Ads;
+using Qvz.Quiz.Screens;
+using Qvz.Quiz.CrossPromo;
+using Qvz.Quiz.Game;
 using Qvz.Desktop;
 using Qvz.Desktop.Os;
 using Qvz.Engine.Diagnostics;
@@ -13,10 +15,10 @@ using Qvz.Platform.Ads;
 using Qvz.Platform.GameServices;
 using Qvz.Platform.Links;
 using Qvz.Platform.Share;
-using Qvz.QuestionBank;
-using Qvz.Services;
-using Qvz.Settings;
-using Qvz.Stats;
+using Qvz.Quiz.QuestionBank;
+using Qvz.Quiz.Services;
+using Qvz.Quiz.Settings;
+using Qvz.Quiz.Stats;
 
 var (options, error) = GameOptions.Parse(args);
 if (options is { Version: true, Help: false })

@@ -19,7 +19,7 @@ public class CommittedClipTests
     [InlineData("loop_result.wav", 8.0, 20.0, true)]
     [InlineData("lock_in.wav", 2.0, 3.2, false)]
     [InlineData("fanfare.wav", 3.0, 5.0, false)]
-    public void ClipIsAValidAudibleUnclippedWavOfTheRightLengthAndLevel(string name, double minSeconds, double maxSeconds, bool loop)
+    public void Clip_is_a_valid_audible_unclipped_wav_of_the_right_length_and_level(string name, double minSeconds, double maxSeconds, bool loop)
     {
         var wav = Load(name);
 
@@ -41,7 +41,7 @@ public class CommittedClipTests
     [Theory]
     [InlineData("loop_waiting.wav")]
     [InlineData("loop_result.wav")]
-    public void LoopWrapsWithoutAClick(string name)
+    public void Loop_wraps_without_a_click(string name)
     {
         var s = Load(name).Samples;
         var steps = new int[s.Length - 1];
@@ -53,7 +53,7 @@ public class CommittedClipTests
     }
 
     [Fact]
-    public void GeneratorReproducesTheCommittedFilesByteForByte()
+    public void Generator_reproduces_the_committed_files_byte_for_byte()
     {
         var temp = Directory.CreateTempSubdirectory("clipgen-");
         try

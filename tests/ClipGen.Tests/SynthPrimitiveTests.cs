@@ -11,7 +11,7 @@ public class SynthPrimitiveTests
     [InlineData(2.9)]
     [InlineData(7.5)]
     [InlineData(100.0)]
-    public void PortableMathMatchesTheLibrary(double x)
+    public void Portable_math_matches_the_library(double x)
     {
         Assert.Equal(Math.Sin(x), DetMath.Sin(x), 1e-12);
         Assert.Equal(Math.Cos(x), DetMath.Cos(x), 1e-12);
@@ -20,7 +20,7 @@ public class SynthPrimitiveTests
     }
 
     [Fact]
-    public void MidiNotesLandOnConcertPitch()
+    public void Midi_notes_land_on_concert_pitch()
     {
         Assert.Equal(440, Audio.MidiToHz(69), 1e-9);
         Assert.Equal(261.6255653, Audio.MidiToHz(60), 1e-6);
@@ -35,11 +35,11 @@ public class SynthPrimitiveTests
     [InlineData(-3.0, -32767)]
     [InlineData(0.5, 16384)]
     [InlineData(-0.25, -8192)]
-    public void SamplesQuantiseSymmetricallyAndClampAtFullScale(double sample, short pcm) =>
+    public void Samples_quantise_symmetrically_and_clamp_at_full_scale(double sample, short pcm) =>
         Assert.Equal(pcm, WavWriter.ToPcm(sample));
 
     [Fact]
-    public void EncodedLengthMatchesTheHeader()
+    public void Encoded_length_matches_the_header()
     {
         var bytes = WavWriter.Encode([0.1, -0.1, 0.2]);
         Assert.Equal(44 + 6, bytes.Length);

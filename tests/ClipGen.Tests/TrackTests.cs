@@ -5,7 +5,7 @@ namespace ClipGen.Tests;
 public class TrackTests
 {
     [Fact]
-    public void NotesPastTheEndWrapOnALoopAndAreDroppedOnAOneShot()
+    public void Notes_past_the_end_wrap_on_a_loop_and_are_dropped_on_a_one_shot()
     {
         var loop = new Track(10, loops: true);
         var oneShot = new Track(10, loops: false);
@@ -16,7 +16,7 @@ public class TrackTests
     }
 
     [Fact]
-    public void AFilterTailCarriesAcrossTheLoopPointIntoTheHead()
+    public void A_filter_tail_carries_across_the_loop_point_into_the_head()
     {
         Track Filtered(bool loops)
         {
@@ -33,7 +33,7 @@ public class TrackTests
     }
 
     [Fact]
-    public void LoopOscillatorsFitWholeCyclesSoTheWrapIsAnOrdinaryStep()
+    public void Loop_oscillators_fit_whole_cycles_so_the_wrap_is_an_ordinary_step()
     {
         var t = new Track(44100, loops: true);
         int cycles = t.CyclesNear(55.3);

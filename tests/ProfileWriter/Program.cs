@@ -1,6 +1,6 @@
 using Qvz.Engine.Diagnostics;
 using Qvz.Platform.GameServices;
-using Qvz.Stats;
+using Qvz.Quiz.Stats;
 
 // Writes to the profile as fast as it can, printing each change once it is committed, until it is killed; the test
 // checks the file it leaves behind. "scores" (the default) adds scores 1, 2, 3…; "games" adds finished games of

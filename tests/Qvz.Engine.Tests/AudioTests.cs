@@ -15,7 +15,7 @@ public sealed class AudioTests : IDisposable
     private AudioSource Source() => _t.Scene.CreateObject("src").AddComponent<AudioSource>();
 
     [Fact]
-    public void OneShotsOverlapAndLeaveTheOwnClipAlone()
+    public void One_shots_overlap_and_leave_the_own_clip_alone()
     {
         var src = Source();
         var own = new AudioClip("loop", 10);
@@ -55,7 +55,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void NullDeviceKeepsTimeByClipLength()
+    public void Null_device_keeps_time_by_clip_length()
     {
         var src = Source();
         src.Clip = new AudioClip("sting", 2.5);
@@ -67,7 +67,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void PausingHoldsEveryVoiceWhereItIsAndAVoiceStartedMeanwhileWaitsToo()
+    public void Pausing_holds_every_voice_where_it_is_and_a_voice_started_meanwhile_waits_too()
     {
         var sting = Source();
         sting.Clip = new AudioClip("sting", 2.5);
@@ -139,7 +139,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void LoopingClipPlaysUntilStopped()
+    public void Looping_clip_plays_until_stopped()
     {
         var src = Source();
         src.Clip = new AudioClip("bed", 1);
@@ -152,7 +152,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void MasterVolumeScalesEverySound()
+    public void Master_volume_scales_every_sound()
     {
         var src = Source();
         src.Volume = 0.8f;
@@ -162,7 +162,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void TheLevelAndASourcesGainSetPlayingVoicesAtOnceUnderTheMasterSwitch()
+    public void The_level_and_a_sources_gain_set_playing_voices_at_once_under_the_master_switch()
     {
         var music = Source();
         music.Volume = 0.5f;
@@ -188,7 +188,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void WavLengthComesFromTheHeader()
+    public void Wav_length_comes_from_the_header()
     {
         var path = Path.Combine(_t.Dir, "tone.wav");
         WriteSilence(path, sampleRate: 22050, seconds: 1.5);

@@ -34,7 +34,7 @@ public sealed class DamageTests : IDisposable
     }
 
     [Fact]
-    public void AStillSceneHasNoDamageAndMarkChangedDamagesAll()
+    public void A_still_scene_has_no_damage_and_mark_changed_damages_all()
     {
         Plate("a", 10, 10, 50, 50);
         Settle();
@@ -45,7 +45,7 @@ public sealed class DamageTests : IDisposable
     }
 
     [Fact]
-    public void AMovedViewDamagesWhereItWasAndWhereItIsAndNothingElse()
+    public void A_moved_view_damages_where_it_was_and_where_it_is_and_nothing_else()
     {
         var moving = Plate("moving", 100, 100, 100, 50);
         var still = Plate("still", 900, 100, 100, 50);
@@ -62,7 +62,7 @@ public sealed class DamageTests : IDisposable
     }
 
     [Fact]
-    public void HidingOrFadingAParentDamagesWhatIsUnderIt()
+    public void Hiding_or_fading_a_parent_damages_what_is_under_it()
     {
         var group = Scene.CreateObject("group");
         group.Anchor = group.Pivot = Vector2.Zero;
@@ -81,7 +81,7 @@ public sealed class DamageTests : IDisposable
     }
 
     [Fact]
-    public void TypedTextDamagesItsLabelOnly()
+    public void Typed_text_damages_its_label_only()
     {
         var plate = Plate("plate", 100, 500, 800, 120);
         var text = Scene.CreateObject("text", plate);
@@ -98,7 +98,7 @@ public sealed class DamageTests : IDisposable
     }
 
     [Fact]
-    public void TweensAndAnimationsDamageTheirTargetsAndADestroyedViewWhereItWas()
+    public void Tweens_and_animations_damage_their_targets_and_a_destroyed_view_where_it_was()
     {
         var slider = Plate("slider", 0, 0, 100, 100);
         var bulb = Plate("bulb", 600, 600, 10, 10, glow: 8);
@@ -122,7 +122,7 @@ public sealed class DamageTests : IDisposable
     [InlineData(0, 0, 0)]
     [InlineData(20, 0, 20)]
     [InlineData(0, 40, 10)]
-    public void BoundsReachPastTheRectangleByGlowAndGlyphOverhang(float glow, float fontSize, float atLeast)
+    public void Bounds_reach_past_the_rectangle_by_glow_and_glyph_overhang(float glow, float fontSize, float atLeast)
     {
         var view = Plate("v", 200, 200, 100, 100, glow: glow);
         if (fontSize > 0)
@@ -137,7 +137,7 @@ public sealed class DamageTests : IDisposable
     }
 
     [Fact]
-    public void TheRegionCoversEverythingAddedAndMergesOnlyWhatIsClose()
+    public void The_region_covers_everything_added_and_merges_only_what_is_close()
     {
         var region = new DamageRegion(new PixelRect(0, 0, 1280, 720));
         region.Add(new PixelRect(10, 10, 20, 20));

@@ -10,7 +10,7 @@ public sealed class HttpAddressRuleTests
     [InlineData("http://127.8.9.10/x")]
     [InlineData("http://localhost:8080/x")]
     [InlineData("http://[::1]:8080/x")]
-    public void FetchesHttpsAndPlainHttpOnThisMachine(string url) => Assert.NotNull(HttpAddressRule.Check(url, out _));
+    public void Fetches_https_and_plain_http_on_this_machine(string url) => Assert.NotNull(HttpAddressRule.Check(url, out _));
 
     [Theory]
     [InlineData("http://example.com/x", "plain http is fetched only from this machine")]
@@ -20,7 +20,7 @@ public sealed class HttpAddressRuleTests
     [InlineData("file:///etc/passwd", "the scheme 'file' is not https")]
     [InlineData("/moreapps/appList/list", "it is not an absolute address")]
     [InlineData("   ", "the address is empty")]
-    public void RefusesEverythingElse(string url, string reason)
+    public void Refuses_everything_else(string url, string reason)
     {
         Assert.Null(HttpAddressRule.Check(url, out var why));
         Assert.Equal(reason, why);
@@ -41,11 +41,11 @@ public sealed class HttpAddressRuleTests
 
     [Theory]
     [MemberData(nameof(ReadFromAFeed))]
-    public void AnAddressReadFromAFeedIsFetchedOnThisMachineOnlyForAFeedOnThisMachine(string url, string feed, bool fetched) =>
+    public void An_address_read_from_a_feed_is_fetched_on_this_machine_only_for_a_feed_on_this_machine(string url, string feed, bool fetched) =>
         Assert.Equal(fetched, HttpAddressRule.Check(url, null, new Uri(feed), out _) is not null);
 
     [Fact]
-    public void ARedirectIsReadAgainstTheAddressThatAnsweredAndJudgedForTheFeedItCameFrom()
+    public void A_redirect_is_read_against_the_address_that_answered_and_judged_for_the_feed_it_came_from()
     {
         var from = new Uri("http://127.0.0.1:5080/a/b");
         Assert.Equal("http://127.0.0.1:5080/c", HttpAddressRule.Check("/c", from, from, out _)!.AbsoluteUri);

@@ -13,7 +13,7 @@ public sealed class HttpLoaderCacheTests(LoopbackServer server) : IClassFixture<
     public void Dispose() => _rig.Dispose();
 
     [Fact]
-    public void AsBackupAlwaysSendsStoresTheGoodReplyAndFallsBackToItThenToAnEmptyText()
+    public void As_backup_always_sends_stores_the_good_reply_and_falls_back_to_it_then_to_an_empty_text()
     {
         var feed = _rig.PathOf("feed");
         server.MapText(feed, "first");
@@ -47,7 +47,7 @@ public sealed class HttpLoaderCacheTests(LoopbackServer server) : IClassFixture<
     }
 
     [Fact]
-    public void AFreshCopyIsHandedOverInsideTheCallAndAStaleOneOnlyWhenTheRequestFails()
+    public void A_fresh_copy_is_handed_over_inside_the_call_and_a_stale_one_only_when_the_request_fails()
     {
         var icon = _rig.PathOf("icon.png");
         server.Map(icon, 200, TestImages.Png(3, 2, new SKColor(10, 20, 30, 200)), "image/png");
@@ -79,7 +79,7 @@ public sealed class HttpLoaderCacheTests(LoopbackServer server) : IClassFixture<
     }
 
     [Fact]
-    public void ACopyFromTheFutureIsNotFresh()
+    public void A_copy_from_the_future_is_not_fresh()
     {
         server.MapText(_rig.PathOf("t"), "now");
         _rig.Text(_rig.Url("t"), life: 60);
@@ -92,7 +92,7 @@ public sealed class HttpLoaderCacheTests(LoopbackServer server) : IClassFixture<
     }
 
     [Fact]
-    public void EachFormKeepsItsOwnStoredReply()
+    public void Each_form_keeps_its_own_stored_reply()
     {
         var path = _rig.PathOf("list");
         server.Map(path, async ctx =>
@@ -114,7 +114,7 @@ public sealed class HttpLoaderCacheTests(LoopbackServer server) : IClassFixture<
     }
 
     [Fact]
-    public void AReplyHandedOverAfterAClearIsKeptAndACopyStoredBeforeItIsGone()
+    public void A_reply_handed_over_after_a_clear_is_kept_and_a_copy_stored_before_it_is_gone()
     {
         var slow = _rig.PathOf("slow");
         server.MapText(_rig.PathOf("old"), "old");
@@ -149,7 +149,7 @@ public sealed class HttpLoaderCacheTests(LoopbackServer server) : IClassFixture<
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void ADamagedEntryIsTreatedAsAbsentWithOneLogLine(string how, Func<byte[], byte[]> damage)
+    public void A_damaged_entry_is_treated_as_absent_with_one_log_line(string how, Func<byte[], byte[]> damage)
     {
         server.MapText(_rig.PathOf("feed"), "good");
         _rig.Text(_rig.Url("feed"), backup: true);
@@ -167,7 +167,7 @@ public sealed class HttpLoaderCacheTests(LoopbackServer server) : IClassFixture<
     }
 
     [Fact]
-    public void ACacheFolderThatCannotBeMadeLeavesRequestsWorkingAndIsReportedOnce()
+    public void A_cache_folder_that_cannot_be_made_leaves_requests_working_and_is_reported_once()
     {
         File.WriteAllText(_rig.CacheFolder, "a file where the folder should be");
         server.MapText(_rig.PathOf("a"), "a");
@@ -187,7 +187,7 @@ public sealed class HttpLoaderCacheTests(LoopbackServer server) : IClassFixture<
     }
 
     [Fact]
-    public void AnImageIsStoredAsItCameAndReadBackDecodedAndChecked()
+    public void An_image_is_stored_as_it_came_and_read_back_decoded_and_checked()
     {
         var png = TestImages.Png(256, 256, SKColors.Orange);
         server.Map(_rig.PathOf("i.png"), 200, png, "image/png");
@@ -215,7 +215,7 @@ public sealed class HttpLoaderCacheTests(LoopbackServer server) : IClassFixture<
     }
 
     [Fact]
-    public void PastItsCapTheCacheDropsTheOldestIconsFirstAndKeepsTheFeedsLastGoodReply()
+    public void Past_its_cap_the_cache_drops_the_oldest_icons_first_and_keeps_the_feeds_last_good_reply()
     {
         var icons = Enumerable.Range(1, 6).Select(n => TestImages.Noise(64, 64, n)).ToArray();
         using var rig = new LoaderRig(server, new HttpSettings { MaxCacheBytes = icons[0].Length * 3 + 2000 });
@@ -242,7 +242,7 @@ public sealed class HttpLoaderCacheTests(LoopbackServer server) : IClassFixture<
     }
 
     [Fact]
-    public void IconsStoredMoreThanAMonthAgoGoAtTheNextWriteTheFeedsLastGoodReplyStays()
+    public void Icons_stored_more_than_a_month_ago_go_at_the_next_write_the_feeds_last_good_reply_stays()
     {
         server.MapText(_rig.PathOf("feed"), "the feed");
         server.Map(_rig.PathOf("old.png"), 200, TestImages.Png(8, 8, SKColors.Red), "image/png");
@@ -271,7 +271,7 @@ public sealed class HttpLoaderCacheTests(LoopbackServer server) : IClassFixture<
     }
 
     [Fact]
-    public void TheLastGoodReplyOfTheEarlierVersionStandsInAndItsDecodedIconsAreFetchedAfreshWithoutALogLine()
+    public void The_last_good_reply_of_the_earlier_version_stands_in_and_its_decoded_icons_are_fetched_afresh_without_a_log_line()
     {
         var feed = _rig.Url("feed");
         var icon = _rig.Url("icon.png");

@@ -13,7 +13,7 @@ public sealed class HttpSafetyTests(LoopbackServer server) : IClassFixture<Loopb
     public void Dispose() => _rig.Dispose();
 
     [Fact]
-    public void AServerThatNeverAnswersTimesOutWhileFramesRunOn()
+    public void A_server_that_never_answers_times_out_while_frames_run_on()
     {
         server.Hang(_rig.PathOf("hang"));
         _rig.Text(_rig.Url("hang"), backup: true);
@@ -25,7 +25,7 @@ public sealed class HttpSafetyTests(LoopbackServer server) : IClassFixture<Loopb
     }
 
     [Fact]
-    public void AReplyThatDeclaresItselfTooLargeIsRefusedBeforeItIsRead()
+    public void A_reply_that_declares_itself_too_large_is_refused_before_it_is_read()
     {
         server.Map(_rig.PathOf("declared"), ctx =>
         {
@@ -47,7 +47,7 @@ public sealed class HttpSafetyTests(LoopbackServer server) : IClassFixture<Loopb
 
     [Theory]
     [MemberData(nameof(Hostile))]
-    public void AHostileReplyEndsInTheFailurePath(string what, Action<LoopbackServer, string> arrange, string logged)
+    public void A_hostile_reply_ends_in_the_failure_path(string what, Action<LoopbackServer, string> arrange, string logged)
     {
         arrange(server, _rig.PathOf("x"));
         _rig.Text(_rig.Url("x"), backup: true);
@@ -60,7 +60,7 @@ public sealed class HttpSafetyTests(LoopbackServer server) : IClassFixture<Loopb
     [InlineData("http://example.com/list", "plain http is fetched only from this machine")]
     [InlineData("javascript:alert(1)", "the scheme 'javascript' is not https")]
     [InlineData("", "the address is empty")]
-    public void AnAddressOutsideTheRuleIsNeverFetched(string url, string reason)
+    public void An_address_outside_the_rule_is_never_fetched(string url, string reason)
     {
         _rig.Text(url, backup: true);
         _rig.WaitForTexts(1);
@@ -68,7 +68,7 @@ public sealed class HttpSafetyTests(LoopbackServer server) : IClassFixture<Loopb
     }
 
     [Fact]
-    public void RedirectsOnThisMachineAreFollowedAPostTurningIntoAGetExceptOn307()
+    public void Redirects_on_this_machine_are_followed_a_post_turning_into_a_get_except_on_307()
     {
         server.Redirect(_rig.PathOf("moved"), _rig.PathOf("there"));
         server.Redirect(_rig.PathOf("kept"), _rig.Url("there"), status: 307);
@@ -92,7 +92,7 @@ public sealed class HttpSafetyTests(LoopbackServer server) : IClassFixture<Loopb
 
     [Theory]
     [MemberData(nameof(BadImages))]
-    public void AnImageThatCannotBeShownIsRefusedFromItsHeader(string what, byte[] body, string logged)
+    public void An_image_that_cannot_be_shown_is_refused_from_its_header(string what, byte[] body, string logged)
     {
         server.Map(_rig.PathOf("icon"), 200, body, "image/png");
         _rig.Image(_rig.Url("icon"), life: 86400);
@@ -102,7 +102,7 @@ public sealed class HttpSafetyTests(LoopbackServer server) : IClassFixture<Loopb
     }
 
     [Fact]
-    public void AnImageAtTheSizeCapIsShown()
+    public void An_image_at_the_size_cap_is_shown()
     {
         server.Map(_rig.PathOf("big.png"), 200, TestImages.Png(1024, 1024, SKColors.White), "image/png");
         _rig.Image(_rig.Url("big.png"), life: 60);

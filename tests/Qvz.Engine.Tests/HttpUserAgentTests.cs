@@ -10,7 +10,7 @@ public sealed class HttpUserAgentTests(LoopbackServer server) : IClassFixture<Lo
     [Theory]
     [InlineData("SomeGame/2.5", "SomeGame/2.5")]
     [InlineData(null, "")]
-    public void ARequestNamesTheProductItsHostGaveAndNoneWithout(string? product, string sent)
+    public void A_request_names_the_product_its_host_gave_and_none_without(string? product, string sent)
     {
         using var rig = new LoaderRig(server, new HttpSettings { UserAgent = product });
         string? agent = null;

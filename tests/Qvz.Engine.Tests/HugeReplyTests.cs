@@ -22,7 +22,7 @@ public sealed class HugeReplyTests : IDisposable
     }
 
     [Fact]
-    public async Task AHugeReplyIsCutOffAsItStreams()
+    public async Task A_huge_reply_is_cut_off_as_it_streams()
     {
         const long total = 100L * 1024 * 1024;
         long written = 0;

@@ -32,7 +32,7 @@ public sealed class InputCaptureTests : IDisposable
     private void Feed(InputEventKind kind, Key key = default) => Input.Feed(new InputEvent(kind, new Vector2(100, 100), key));
 
     [Fact]
-    public void WhileCapturedTheGameReadsNoPointerAndNoKeysButAButtonStillClicks()
+    public void While_captured_the_game_reads_no_pointer_and_no_keys_but_a_button_still_clicks()
     {
         var reader = AddReader();
         var clicks = 0;
@@ -50,7 +50,7 @@ public sealed class InputCaptureTests : IDisposable
     }
 
     [Fact]
-    public void AKeyPressedWhileCapturedStaysUnseenWhenItIsReleasedAfterwards()
+    public void A_key_pressed_while_captured_stays_unseen_when_it_is_released_afterwards()
     {
         var reader = AddReader();
         Feed(InputEventKind.KeyDown, Key.Escape);
@@ -76,7 +76,7 @@ public sealed class InputCaptureTests : IDisposable
     }
 
     [Fact]
-    public void CapturesNestTheInputIsFreeOnlyOnceEveryOwnerHasReleasedIt()
+    public void Captures_nest_the_input_is_free_only_once_every_owner_has_released_it()
     {
         var reader = AddReader();
         object panel = new(), advert = new();
@@ -93,7 +93,7 @@ public sealed class InputCaptureTests : IDisposable
     }
 
     [Fact]
-    public void APointerPressThatBeganWhileCapturedIsNotHeldAfterTheCaptureEnds()
+    public void A_pointer_press_that_began_while_captured_is_not_held_after_the_capture_ends()
     {
         var reader = AddReader();
         Input.Capture(this);

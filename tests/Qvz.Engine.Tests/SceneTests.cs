@@ -22,7 +22,7 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
-    public void ComponentsGoThroughTheirLifeCycleInOrder()
+    public void Components_go_through_their_life_cycle_in_order()
     {
         var c = _t.Scene.CreateObject("o").AddComponent(new LifeCycle());
         Assert.Equal(["created"], c.Calls);
@@ -34,7 +34,7 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
-    public void HiddenObjectsSkipUpdatesAndAreNotFound()
+    public void Hidden_objects_skip_updates_and_are_not_found()
     {
         var parent = _t.Scene.CreateObject("parent");
         var c = _t.Scene.CreateObject("child", parent).AddComponent(new LifeCycle());
@@ -47,7 +47,7 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
-    public void DestroyedObjectReadsAsNone()
+    public void Destroyed_object_reads_as_none()
     {
         var obj = _t.Scene.CreateObject("o");
         var c = obj.AddComponent(new LifeCycle());
@@ -60,7 +60,7 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
-    public void UnloadKeepsOnlyWhatIsMarkedToSurvive()
+    public void Unload_keeps_only_what_is_marked_to_survive()
     {
         var keep = _t.Scene.CreateObject("keep");
         var drop = _t.Scene.CreateObject("drop");
@@ -71,7 +71,7 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
-    public void ReparentingKeepsWorldPlacementAndScale()
+    public void Reparenting_keeps_world_placement_and_scale()
     {
         var rowA = _t.Scene.CreateObject("a");
         rowA.Size = new(200, 40);
@@ -89,7 +89,7 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
-    public void APopupBackdropTakesTheClickMeantForTheButtonBehindIt()
+    public void A_popup_backdrop_takes_the_click_meant_for_the_button_behind_it()
     {
         var clicks = 0;
         var button = _t.Scene.CreateObject("button");
@@ -110,7 +110,7 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
-    public void ShortcutKeyClicksOnlyAReachableInteractableButton()
+    public void Shortcut_key_clicks_only_a_reachable_interactable_button()
     {
         var clicks = 0;
         var obj = _t.Scene.CreateObject("play");
@@ -130,7 +130,7 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
-    public void CodeListenersAreRemovedWithoutUnwiringTheTemplate()
+    public void Code_listeners_are_removed_without_unwiring_the_template()
     {
         var calls = new List<string>();
         var e = new UiEvent();
@@ -142,7 +142,7 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
-    public void PointerEnterAndExitFollowThePointer()
+    public void Pointer_enter_and_exit_follow_the_pointer()
     {
         var panel = _t.Scene.CreateObject("panel");
         panel.Size = new(300, 300);
@@ -159,7 +159,7 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
-    public void NothingChangedMeansNothingToRedraw()
+    public void Nothing_changed_means_nothing_to_redraw()
     {
         var label = _t.Scene.CreateObject("l").AddComponent<Label>();
         _t.Host.Step();
@@ -171,7 +171,7 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
-    public void AViewIsCoveredOnlyBySomethingDrawnAboveItThatTakesThePointer()
+    public void A_view_is_covered_only_by_something_drawn_above_it_that_takes_the_pointer()
     {
         var screen = _t.Scene.CreateObject("screen");
         screen.Size = _t.Scene.CanvasSize;

@@ -36,7 +36,7 @@ public sealed class SchedulerTests : IDisposable
     private Probe NewProbe() => _t.Scene.CreateObject("probe").AddComponent(new Probe());
 
     [Fact]
-    public void RoutineRunsToItsFirstWaitInsideTheStartCallThenResumesOnTime()
+    public void Routine_runs_to_its_first_wait_inside_the_start_call_then_resumes_on_time()
     {
         var p = NewProbe();
         p.StartRoutine("r", p.TwoSteps("a"));
@@ -50,7 +50,7 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
-    public void RoutineStoppedByNameNeverResumesWhileOthersGoOn()
+    public void Routine_stopped_by_name_never_resumes_while_others_go_on()
     {
         var p = NewProbe();
         p.StartRoutine("wait", p.TwoSteps("a"));
@@ -64,7 +64,7 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
-    public void CancelAllRemovesEveryPendingDelayedCall()
+    public void Cancel_all_removes_every_pending_delayed_call()
     {
         var p = NewProbe();
         p.Invoke(nameof(Probe.Ping), 1);
@@ -78,7 +78,7 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
-    public void DelayedCallRunsOnceAfterItsDelay()
+    public void Delayed_call_runs_once_after_its_delay()
     {
         var p = NewProbe();
         p.Invoke(nameof(Probe.Ping), 1);
@@ -89,7 +89,7 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
-    public void DestroyingTheOwnerEndsItsRoutines()
+    public void Destroying_the_owner_ends_its_routines()
     {
         var p = NewProbe();
         p.StartRoutine(p.TwoSteps("a"));
@@ -99,7 +99,7 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
-    public void CancellingOneOperationsDelayedCallsLeavesTheOthers()
+    public void Cancelling_one_operations_delayed_calls_leaves_the_others()
     {
         var p = NewProbe();
         p.Invoke(nameof(Probe.Ping), 1);

@@ -12,7 +12,7 @@ public sealed class SettingsTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
-    public void ValuesSurviveANewStoreAndAbsentKeysGiveTheirDefault()
+    public void Values_survive_a_new_store_and_absent_keys_give_their_default()
     {
         using var log = new DebugLog(null, null, keepLines: true);
         new SettingsStore(_dir, log).SetInt("LBscore", 300);
@@ -31,7 +31,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData("{\"GamesPlayed\": 2, \"\u00ff\u00fe\": 1}")]
     [InlineData("{\"GamesPlayed\": 2, \"\\ud800\": 1}")]
     [InlineData("{\"\\udc00\\ud800\": 1}")]
-    public void UnreadableFileGivesDefaultsOneLogLineAndIsMovedAside(string content)
+    public void Unreadable_file_gives_defaults_one_log_line_and_is_moved_aside(string content)
     {
         File.WriteAllBytes(Path.Combine(_dir, SettingsStore.FileName), System.Text.Encoding.Latin1.GetBytes(content));
         using var log = new DebugLog(null, null, keepLines: true);
@@ -44,7 +44,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void AFileLargerThanAnySettingsFileIsNotReadButMovedAside()
+    public void A_file_larger_than_any_settings_file_is_not_read_but_moved_aside()
     {
         var path = Path.Combine(_dir, SettingsStore.FileName);
         File.WriteAllText(path, "{" + string.Join(",", Enumerable.Range(0, 20_000).Select(i => $"\"key{i}\": {i}")) + ", \"LBscore\": 700}");
@@ -58,7 +58,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void KeysTheOwnerDoesNotUseAreLeftOutWithOneLineAndAreGoneAfterTheNextChange()
+    public void Keys_the_owner_does_not_use_are_left_out_with_one_line_and_are_gone_after_the_next_change()
     {
         var path = Path.Combine(_dir, SettingsStore.FileName);
         File.WriteAllText(path, "{" + string.Join(",", Enumerable.Range(0, 2_000).Select(i => $"\"k{i}\": {i}")) + ", \"LBscore\": 700}");
@@ -76,7 +76,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void AKeyTheOwnerDidNotNameWorksForTheRunAndIsNamedOnceInTheLog()
+    public void A_key_the_owner_did_not_name_works_for_the_run_and_is_named_once_in_the_log()
     {
         using var log = new DebugLog(null, null, keepLines: true);
         var keys = new HashSet<string> { "LBscore" };
@@ -91,7 +91,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void ALaterUnreadableFileNeverOverwritesAKeptCopyAndOnlyTheNewestFewAreKept()
+    public void A_later_unreadable_file_never_overwrites_a_kept_copy_and_only_the_newest_few_are_kept()
     {
         var path = Path.Combine(_dir, SettingsStore.FileName);
         using var log = new DebugLog(null, null, keepLines: true);
@@ -108,7 +108,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void AnUnwritableFolderKeepsValuesInMemorySaysSoOnceAndSavesThemWhenItCan()
+    public void An_unwritable_folder_keeps_values_in_memory_says_so_once_and_saves_them_when_it_can()
     {
         var blocked = Path.Combine(_dir, "data");
         File.WriteAllText(blocked, "a file where the folder should be");
@@ -132,7 +132,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void AProcessKilledBetweenWritesLeavesACompleteFile()
+    public void A_process_killed_between_writes_leaves_a_complete_file()
     {
         var writer = Path.Combine(AppContext.BaseDirectory, "SettingsWriter.dll");
         var path = Path.Combine(_dir, SettingsStore.FileName);

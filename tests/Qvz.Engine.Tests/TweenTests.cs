@@ -11,7 +11,7 @@ public sealed class TweenTests : IDisposable
     public void Dispose() => _t.Dispose();
 
     [Fact]
-    public void LaterTweenOnTheSameValueDecidesIt()
+    public void Later_tween_on_the_same_value_decides_it()
     {
         var obj = _t.Scene.CreateObject("screen");
         _t.Scene.Tweens.Scale(obj, Vector3.Zero, 0.2);
@@ -22,7 +22,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void InBackDipsBelowItsStartBeforeRising()
+    public void In_back_dips_below_its_start_before_rising()
     {
         var samples = Enumerable.Range(1, 99).Select(i => Easing.Evaluate(Ease.InBack, i / 100.0)).ToList();
         Assert.True(samples.Min() < 0);
@@ -35,14 +35,14 @@ public sealed class TweenTests : IDisposable
     [InlineData(Ease.InSine)]
     [InlineData(Ease.OutBounce)]
     [InlineData(Ease.InOutElastic)]
-    public void EveryCurveStartsAtZeroAndEndsExactlyAtOne(Ease ease)
+    public void Every_curve_starts_at_zero_and_ends_exactly_at_one(Ease ease)
     {
         Assert.Equal(0, Easing.Evaluate(ease, 0));
         Assert.Equal(1, Easing.Evaluate(ease, 1));
     }
 
     [Fact]
-    public void OutElasticEndsExactlyAtTheTargetScale()
+    public void Out_elastic_ends_exactly_at_the_target_scale()
     {
         var panel = _t.Scene.CreateObject("panel");
         panel.LocalScale = Vector3.One * 1.7f;
@@ -58,7 +58,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void SnappedLocalXMovesInWholeNumbersToItsTarget()
+    public void Snapped_local_x_moves_in_whole_numbers_to_its_target()
     {
         var panel = _t.Scene.CreateObject("ladder");
         panel.LocalX = -510;
@@ -75,7 +75,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void TypedTextRevealsCharactersInOrderAndNeverTypesTags()
+    public void Typed_text_reveals_characters_in_order_and_never_types_tags()
     {
         var label = _t.Scene.CreateObject("q").AddComponent<Label>();
         label.Text = "";

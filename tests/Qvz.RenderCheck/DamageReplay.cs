@@ -1,4 +1,4 @@
-using Qvz.Composition;
+using Qvz.Quiz.Screens;
 using Qvz.Desktop.Fonts;
 using Qvz.Desktop.Rendering;
 using Qvz.Desktop.Text;
@@ -9,8 +9,8 @@ using Qvz.Engine.Hosting;
 using Qvz.Engine.Input;
 using Qvz.Engine.Platform;
 using Qvz.Engine.Views;
-using Qvz.Game;
-using Qvz.QuestionBank;
+using Qvz.Quiz.Game;
+using Qvz.Quiz.QuestionBank;
 using Raylib_cs;
 
 namespace Qvz.RenderCheck;

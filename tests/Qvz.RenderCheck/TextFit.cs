@@ -1,5 +1,5 @@
 using System.Numerics;
-using Qvz.Composition;
+using Qvz.Quiz.Screens;
 using Qvz.Desktop.Fonts;
 using Qvz.Desktop.Rendering;
 using Qvz.Desktop.Window;
@@ -9,12 +9,12 @@ using Qvz.Engine.Hosting;
 using Qvz.Engine.Input;
 using Qvz.Engine.Platform;
 using Qvz.Engine.Views;
-using Qvz.Game;
+using Qvz.Quiz.Game;
 using Qvz.Platform.Ads;
 using Qvz.Platform.GameServices;
-using Qvz.QuestionBank;
-using Qvz.Services;
-using Qvz.Stats;
+using Qvz.Quiz.QuestionBank;
+using Qvz.Quiz.Services;
+using Qvz.Quiz.Stats;
 using Raylib_cs;
 
 namespace Qvz.RenderCheck;

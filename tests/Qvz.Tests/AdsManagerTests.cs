@@ -1,4 +1,4 @@
-using Qvz.Ads;
+using Qvz.Quiz.Ads;
 using Qvz.Engine.Hosting;
 using Qvz.Engine.Platform;
 

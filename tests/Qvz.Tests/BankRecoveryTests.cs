@@ -1,5 +1,5 @@
 using Qvz.Engine.Views;
-using Qvz.Game;
+using Qvz.Quiz.Game;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests;
@@ -9,7 +9,7 @@ public sealed class BankRecoveryTests
     [Theory]
     [InlineData("this is not a database")]
     [InlineData("")]
-    public void ABrokenWorkingCopyIsMovedAsideAndThePackagedBankCopiedAfresh(string content)
+    public void A_broken_working_copy_is_moved_aside_and_the_packaged_bank_copied_afresh(string content)
     {
         using var g = new TestGame(rows: 12, prepare: t => File.WriteAllText(t.WorkingBank, content));
         Assert.True(g.Ui.HasBank);
@@ -23,7 +23,7 @@ public sealed class BankRecoveryTests
     }
 
     [Fact]
-    public void WithNoUsableBankTheMainScreenSaysSoAndPlayStaysDisabled()
+    public void With_no_usable_bank_the_main_screen_says_so_and_play_stays_disabled()
     {
         using var g = new TestGame(rows: 0);
         Assert.False(g.Ui.HasBank);
@@ -36,7 +36,7 @@ public sealed class BankRecoveryTests
     }
 
     [Fact]
-    public void AWorkingCopyWithoutTheQuestionsTableIsReplaced()
+    public void A_working_copy_without_the_questions_table_is_replaced()
     {
         using var g = new TestGame(rows: 6, prepare: t =>
         {

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Qvz.Engine.Core;
-using Qvz.Game;
+using Qvz.Quiz.Game;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests;
@@ -141,10 +141,10 @@ public sealed class BrokenFilesTests
         using var g = new ProfileGame(prepare: t =>
         {
             var profile = Path.Combine(t.DataDir, "profile.db");
-            using (var store = Platform.GameServices.ProfileFile.Open(t.DataDir, new Engine.Diagnostics.DebugLog(null, null), [Stats.StatisticsSchema.Tables]))
+            using (var store = Platform.GameServices.ProfileFile.Open(t.DataDir, new Engine.Diagnostics.DebugLog(null, null), [Quiz.Stats.StatisticsSchema.Tables]))
             {
                 var asha = store.SignIn("Asha", 0);
-                new Stats.PlayRecordStore(store).Save(asha.Id, new Stats.PlayRecord(Stats.PlayEnd.Lost, 1, 0, "0", 0, 3, [new Stats.AnswerRecord(1, 1, "Art", false)]), 1);
+                new Quiz.Stats.PlayRecordStore(store).Save(asha.Id, new Quiz.Stats.PlayRecord(Quiz.Stats.PlayEnd.Lost, 1, 0, "0", 0, 3, [new Quiz.Stats.AnswerRecord(1, 1, "Art", false)]), 1);
             }
             Spoil(profile, spoil);
             if (spoil.Contains("writable_schema")) Spoil(profile, "UPDATE games SET prize = NULL");
@@ -152,7 +152,7 @@ public sealed class BrokenFilesTests
         var game = g.Game;
 
         game.Host.PressKey(Engine.Input.Key.T);
-        Assert.True(game.Ui.StatisticsScreen.IsOpen);
+        Assert.True(game.StatisticsScreen.IsOpen);
         game.Host.PressKey(Engine.Input.Key.Escape);
         if (g.Client.PlayerName is null) g.SignIn("Ravi");
         else g.SwitchPlayer("Ravi");

@@ -1,6 +1,6 @@
-using Qvz.CrossPromo;
-using Qvz.Game;
-using Qvz.Sound;
+using Qvz.Quiz.CrossPromo;
+using Qvz.Quiz.Game;
+using Qvz.Quiz.Sound;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests;

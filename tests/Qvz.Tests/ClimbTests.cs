@@ -1,5 +1,5 @@
-using Qvz.Game;
-using Qvz.Settings;
+using Qvz.Quiz.Game;
+using Qvz.Quiz.Settings;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Qvz.Engine.Input;
-using Qvz.Game;
+using Qvz.Quiz.Game;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests;
@@ -8,7 +8,7 @@ namespace Qvz.Tests;
 public sealed class ControllerFrameTests
 {
     [Fact]
-    public void StartUpCountsTheBankAndWritesTheScoreKey()
+    public void Start_up_counts_the_bank_and_writes_the_score_key()
     {
         using var g = new TestGame(rows: 25);
         Assert.Equal(24, g.Ui.Total);
@@ -18,7 +18,7 @@ public sealed class ControllerFrameTests
     }
 
     [Fact]
-    public void HomeAsksFirstNoChangesNothingYesGoesHome()
+    public void Home_asks_first_no_changes_nothing_yes_goes_home()
     {
         using var g = new TestGame();
         g.Play();
@@ -41,7 +41,7 @@ public sealed class ControllerFrameTests
     }
 
     [Fact]
-    public void WithAnActionPendingASecondGuardedOperationRunsAtOnceAndYesRunsTheFirst()
+    public void With_an_action_pending_a_second_guarded_operation_runs_at_once_and_yes_runs_the_first()
     {
         using var g = new TestGame();
         g.Play();
@@ -55,7 +55,7 @@ public sealed class ControllerFrameTests
     }
 
     [Fact]
-    public void ThePopupCoversThePlayScreen()
+    public void The_popup_covers_the_play_screen()
     {
         using var g = new TestGame();
         g.Play();
@@ -68,7 +68,7 @@ public sealed class ControllerFrameTests
     }
 
     [Fact]
-    public void SixScreenChangesKeepTheFiveNewestNewestFirst()
+    public void Six_screen_changes_keep_the_five_newest_newest_first()
     {
         using var g = new TestGame();
         GAMESCREENS[] order = [GAMESCREENS.PLAYSCREEN, GAMESCREENS.MAINSCREEN, GAMESCREENS.MAINSCREEN, GAMESCREENS.PLAYSCREEN, GAMESCREENS.PLAYSCREEN, GAMESCREENS.MAINSCREEN];
@@ -77,7 +77,7 @@ public sealed class ControllerFrameTests
     }
 
     [Fact]
-    public void ScreenGrowsBackFromNothingWithABackEase()
+    public void Screen_grows_back_from_nothing_with_a_back_ease()
     {
         using var g = new TestGame();
         g.Click("ButtonPlay");
@@ -93,7 +93,7 @@ public sealed class ControllerFrameTests
     }
 
     [Fact]
-    public void BackKeyOnlyMarksTheExitDialogOnTheMainScreen()
+    public void Back_key_only_marks_the_exit_dialog_on_the_main_screen()
     {
         using var g = new TestGame();
         g.Play();

@@ -1,8 +1,8 @@
 using Qvz.Engine.Core;
 using Qvz.Engine.Input;
-using Qvz.Game;
+using Qvz.Quiz.Game;
 using Qvz.Tests.Fixtures;
-using Qvz.Ui;
+using Qvz.Quiz.Ui;
 
 namespace Qvz.Tests;
 

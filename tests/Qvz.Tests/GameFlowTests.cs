@@ -1,6 +1,6 @@
 using Qvz.Engine.Input;
 using Qvz.Engine.Views;
-using Qvz.Game;
+using Qvz.Quiz.Game;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests;
@@ -8,7 +8,7 @@ namespace Qvz.Tests;
 public sealed class GameFlowTests
 {
     [Fact]
-    public void FirstGameShowsQuestionOneAndARightAnswerPaysTheFirstRung()
+    public void First_game_shows_question_one_and_a_right_answer_pays_the_first_rung()
     {
         using var g = new TestGame(rows: 40);
         g.Host.PressKey(Key.Enter);
@@ -34,7 +34,7 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void TypedQuestionRevealsItselfOverOneSecond()
+    public void Typed_question_reveals_itself_over_one_second()
     {
         using var g = new TestGame();
         g.Click("ButtonPlay");
@@ -47,7 +47,7 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void NextClimbsTheLadderAndTheBankNumberRunsOnAcrossGamesAndLaunches()
+    public void Next_climbs_the_ladder_and_the_bank_number_runs_on_across_games_and_launches()
     {
         using var g = new TestGame(rows: 40);
         g.Play();
@@ -74,7 +74,7 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void TenRowBankCyclesAfterQuestionEight()
+    public void Ten_row_bank_cycles_after_question_eight()
     {
         using var g = new TestGame(rows: 10);
         g.Play();
@@ -90,7 +90,7 @@ public sealed class GameFlowTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void TinyBankStillPlaysQuestionOneEveryTime(int rows)
+    public void Tiny_bank_still_plays_question_one_every_time(int rows)
     {
         using var g = new TestGame(rows: rows);
         g.Play();
@@ -101,7 +101,7 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void ASavedNumberBeyondTheBankStartsAgainAtOne()
+    public void A_saved_number_beyond_the_bank_starts_again_at_one()
     {
         using var g = new TestGame(rows: 10);
         g.Host.Settings.SetInt("LastplayedQuestion", 500);
@@ -122,7 +122,7 @@ public sealed class GameFlowTests
     [InlineData(11, "3,20,000")]
     [InlineData(15, "3,20,000")]
     [InlineData(16, "3,20,000")]
-    public void WrongAnswerPaysTheCheckpointBelowItsRungAndKeepsTheScore(int rung, string amount)
+    public void Wrong_answer_pays_the_checkpoint_below_its_rung_and_keeps_the_score(int rung, string amount)
     {
         using var g = new TestGame();
         g.Play();
@@ -136,7 +136,7 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void RightAnswerOnTheTopRungWinsTheGame()
+    public void Right_answer_on_the_top_rung_wins_the_game()
     {
         using var g = new TestGame();
         g.Play();
@@ -151,7 +151,7 @@ public sealed class GameFlowTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void EverySecondReturnHomeMarksTheRateDialogUnlessRated(bool rated)
+    public void Every_second_return_home_marks_the_rate_dialog_unless_rated(bool rated)
     {
         using var g = new TestGame();
         if (rated) g.Host.Settings.SetInt("israted", 1);

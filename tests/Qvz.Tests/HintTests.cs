@@ -1,5 +1,5 @@
-using Qvz.Ads;
-using Qvz.Composition;
+using Qvz.Quiz.Ads;
+using Qvz.Quiz.Screens;
 using Qvz.Engine.Core;
 using Qvz.Engine.Hosting;
 using Qvz.Engine.Input;

@@ -1,7 +1,7 @@
 using Qvz.Engine.Core;
 using Qvz.Engine.Views;
 using Qvz.Tests.Fixtures;
-using Qvz.Ui;
+using Qvz.Quiz.Ui;
 
 namespace Qvz.Tests;
 

@@ -20,7 +20,7 @@ public sealed class LadderTests
     [Theory]
     [InlineData(1, 15)]
     [InlineData(16, 0)]
-    public void MarkerSitsOnTheRowOfTheRung(int rung, int row)
+    public void Marker_sits_on_the_row_of_the_rung(int rung, int row)
     {
         using var g = new TestGame();
         g.Play();
@@ -35,7 +35,7 @@ public sealed class LadderTests
     }
 
     [Fact]
-    public void PanelSlidesOpenAndClosedThroughWholeNumbers()
+    public void Panel_slides_open_and_closed_through_whole_numbers()
     {
         using var g = new TestGame();
         g.Play();
@@ -49,7 +49,7 @@ public sealed class LadderTests
     }
 
     [Fact]
-    public void APressOutsideTheOpenPanelClosesItAndOneInsideDoesNot()
+    public void A_press_outside_the_open_panel_closes_it_and_one_inside_does_not()
     {
         using var g = new TestGame();
         g.Play();

@@ -1,6 +1,6 @@
 using Qvz.Engine.Core;
 using Qvz.Engine.Views;
-using Qvz.Game;
+using Qvz.Quiz.Game;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests;
@@ -17,7 +17,7 @@ public sealed class LifelineTests
         !g.Ui.LifelineButtons[slot].Require<Button>().Interactable && g.Ui.LifelineButtons[slot].GetChild(0).ActiveSelf;
 
     [Fact]
-    public void FiftyFiftyBlanksExactlyTwoDistinctWrongOptionsForEverySeed()
+    public void Fifty_fifty_blanks_exactly_two_distinct_wrong_options_for_every_seed()
     {
         for (var seed = 0; seed < 60; seed++)
         {
@@ -33,7 +33,7 @@ public sealed class LifelineTests
     }
 
     [Fact]
-    public void ABlankedOptionIsStillConfirmedAndJudgedWrong()
+    public void A_blanked_option_is_still_confirmed_and_judged_wrong()
     {
         using var g = new TestGame();
         g.Play();
@@ -46,7 +46,7 @@ public sealed class LifelineTests
     }
 
     [Fact]
-    public void PollSharesAlwaysAddUpAndFavourTheRightOption()
+    public void Poll_shares_always_add_up_and_favour_the_right_option()
     {
         for (var seed = 0; seed < 2000; seed++)
         {
@@ -66,13 +66,13 @@ public sealed class LifelineTests
     [InlineData(0.02f, "2%")]
     [InlineData(0.034999996f, "3%")]
     [InlineData(0.8f, "80%")]
-    public void PercentRoundsHalfToEven(float share, string text) => Assert.Equal(text, UIController.Percent(share));
+    public void Percent_rounds_half_to_even(float share, string text) => Assert.Equal(text, UIController.Percent(share));
 
     [Theory]
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(7)]
-    public void PollGivesTheRightOptionTheFirstShareAndTheOthersInOptionOrder(int question)
+    public void Poll_gives_the_right_option_the_first_share_and_the_others_in_option_order(int question)
     {
         using var g = new TestGame(seed: 7);
         g.Host.Settings.SetInt("LastplayedQuestion", question);
@@ -97,7 +97,7 @@ public sealed class LifelineTests
     }
 
     [Fact]
-    public void PhoneAFriendGivesTheLetterAtTwoSecondsAndTheAnswerPanelAtFive()
+    public void Phone_a_friend_gives_the_letter_at_two_seconds_and_the_answer_panel_at_five()
     {
         using var g = new TestGame();
         g.Play();
@@ -118,7 +118,7 @@ public sealed class LifelineTests
     }
 
     [Fact]
-    public void AQuestionSwapDuringTheCallMakesTheLaterLetterTheNewQuestions()
+    public void A_question_swap_during_the_call_makes_the_later_letter_the_new_questions()
     {
         using var g = new TestGame();
         g.Play();
@@ -133,7 +133,7 @@ public sealed class LifelineTests
     }
 
     [Fact]
-    public void SwapKeepsTheRungAndMarkerMovesTheBankOnAndRefillsTheOptions()
+    public void Swap_keeps_the_rung_and_marker_moves_the_bank_on_and_refills_the_options()
     {
         using var g = new TestGame();
         g.Play();
@@ -153,7 +153,7 @@ public sealed class LifelineTests
     }
 
     [Fact]
-    public void NoLeavesTheLifelineAvailable()
+    public void No_leaves_the_lifeline_available()
     {
         using var g = new TestGame();
         g.Play();
@@ -165,7 +165,7 @@ public sealed class LifelineTests
     }
 
     [Fact]
-    public void WithAnotherOperationPendingALifelineRunsAtOnce()
+    public void With_another_operation_pending_a_lifeline_runs_at_once()
     {
         using var g = new TestGame();
         g.Play();
@@ -180,7 +180,7 @@ public sealed class LifelineTests
     }
 
     [Fact]
-    public void ANewGameMakesEveryLifelineAvailableAgain()
+    public void A_new_game_makes_every_lifeline_available_again()
     {
         using var g = new TestGame();
         g.Play();

@@ -1,4 +1,4 @@
-using Qvz.CrossPromo;
+using Qvz.Quiz.CrossPromo;
 using Qvz.Engine.Core;
 using Qvz.Engine.Views;
 using Qvz.TestServer;

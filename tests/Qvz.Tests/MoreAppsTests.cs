@@ -1,8 +1,8 @@
-using Qvz.CrossPromo;
+using Qvz.Quiz.CrossPromo;
 using Qvz.Engine.Http;
 using Qvz.Engine.Input;
 using Qvz.Engine.Views;
-using Qvz.Game;
+using Qvz.Quiz.Game;
 using Qvz.TestServer;
 using Qvz.Tests.Fixtures;
 using SkiaSharp;
@@ -30,7 +30,7 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
     private static string CacheFolder(TestGame game) => Path.Combine(game.DataDir, HttpCache.FolderName);
 
     [Fact]
-    public void AFirstStartFetchesTheFeedAndIconsFillsOneCardPerAppInOrderAndShowsTheButton()
+    public void A_first_start_fetches_the_feed_and_icons_fills_one_card_per_app_in_order_and_shows_the_button()
     {
         _feed.Serve(4);
         using var game = new TestGame(prepare: g =>
@@ -62,7 +62,7 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
     }
 
     [Fact]
-    public void ALaterStartWithinADayFillsThePopupWhileTheFeedIsHandledWithoutAskingForIcons()
+    public void A_later_start_within_a_day_fills_the_popup_while_the_feed_is_handled_without_asking_for_icons()
     {
         _feed.Serve(3);
         using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
@@ -80,7 +80,7 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
     }
 
     [Fact]
-    public void AChangedAppIdClearsTheCacheOnceAndStoresTheNewId()
+    public void A_changed_app_id_clears_the_cache_once_and_stores_the_new_id()
     {
         _feed.Serve(2);
         using var game = new TestGame(prepare: g => g.Feed = _feed.Feed(appId: 1));
@@ -99,7 +99,7 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
     }
 
     [Fact]
-    public void IconsArrivingOutOfOrderLandOnTheirOwnCards()
+    public void Icons_arriving_out_of_order_land_on_their_own_cards()
     {
         _feed.Serve(4, iconDelayMs: n => (5 - n) * 120);
         using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
@@ -109,7 +109,7 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
     }
 
     [Fact]
-    public void WithoutNetworkAfterAGoodStartTheStoredFeedFillsThePopupFreshIconsFromTheCacheStaleOnesAfterTheyFail()
+    public void Without_network_after_a_good_start_the_stored_feed_fills_the_popup_fresh_icons_from_the_cache_stale_ones_after_they_fail()
     {
         string feedUrl;
         using var game = new TestGame(prepare: _ => { });
@@ -136,7 +136,7 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
     }
 
     [Fact]
-    public void FourAppsFromAnEmptyPoolMakeSixCardsFourShownTwoSpare()
+    public void Four_apps_from_an_empty_pool_make_six_cards_four_shown_two_spare()
     {
         _feed.Serve(4);
         using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
@@ -150,7 +150,7 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
     }
 
     [Fact]
-    public void ThePopupOpensAtTheTopEveryTimeScrollsWithWheelAndArrowsAndEscapeClosesOnlyIt()
+    public void The_popup_opens_at_the_top_every_time_scrolls_with_wheel_and_arrows_and_escape_closes_only_it()
     {
         _feed.Serve(6);
         using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
@@ -180,7 +180,7 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
     }
 
     [Fact]
-    public void AnOpenPopupIsAStillScreen()
+    public void An_open_popup_is_a_still_screen()
     {
         _feed.Serve(6);
         using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
@@ -213,7 +213,7 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
     [InlineData("file:///etc/passwd", null)]
     [InlineData("FILE:///etc/shadow", null)]
     [InlineData("file://{data}/settings.json", null)]
-    public void InstallOpensTheAppsAddressTrimmedAndOnlyThroughTheRuleForAddressesFromTheNetwork(string appUrl, string? opened)
+    public void Install_opens_the_apps_address_trimmed_and_only_through_the_rule_for_addresses_from_the_network(string appUrl, string? opened)
     {
         using var game = new TestGame(prepare: g =>
         {
@@ -232,7 +232,7 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
     }
 
     [Fact]
-    public void AFeedElsewhereGetsNoIconOnThisMachineFetched()
+    public void A_feed_elsewhere_gets_no_icon_on_this_machine_fetched()
     {
         // The feed's reply as the cache kept it from an earlier start: its icons are on this machine.
         const string remote = "https://feeds.invalid" + MoreAppsFeed.EndpointPath;
@@ -280,7 +280,7 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
 
     [Theory]
     [MemberData(nameof(Unusable))]
-    public void AnUnusableFeedLeavesTheButtonHiddenAndTheGamePlayable(string what, Action<FeedRig> arrange)
+    public void An_unusable_feed_leaves_the_button_hidden_and_the_game_playable(string what, Action<FeedRig> arrange)
     {
         arrange(_feed);
         using var game = new TestGame(prepare: g =>
@@ -303,7 +303,7 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
         || More(game).FreshData is { output: null or { Count: 0 } };
 
     [Fact]
-    public void AFeedKeyHoldingALineBreakForgesNoLineOfTheLog()
+    public void A_feed_key_holding_a_line_break_forges_no_line_of_the_log()
     {
         _feed.ServeJson("""{"output": [{"appName": "x", "evil\nRewardedAds loaded": [}]}""");
         using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
@@ -316,7 +316,7 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
     }
 
     [Fact]
-    public void WithNoFeedConfiguredNothingIsFetchedAndTheLogSaysSoOnce()
+    public void With_no_feed_configured_nothing_is_fetched_and_the_log_says_so_once()
     {
         using var game = new TestGame();
         More(game).ShowMoreApps();
@@ -327,7 +327,7 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
     }
 
     [Fact]
-    public void TooManyAppsAreCutToTheCapAndLongTextsToOneLine()
+    public void Too_many_apps_are_cut_to_the_cap_and_long_texts_to_one_line()
     {
         var longInfo = "A description that runs on and on, far longer than one line of a card could ever hold.\nSecond line.";
         _feed.Serve(MoreAppsFeedReader.MaxApps + 5, edit: (n, app) => n == 1 ? new(app) { ["appInfo"] = longInfo } : app);
@@ -343,7 +343,7 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
     }
 
     [Fact]
-    public void AFetchAfterAStallFillsThePopupOnce()
+    public void A_fetch_after_a_stall_fills_the_popup_once()
     {
         server.MapText(_feed.FeedPath, "", status: 503);
         using var game = new TestGame(prepare: g => g.Feed = _feed.Feed());
@@ -361,7 +361,7 @@ public sealed class MoreAppsTests(LoopbackServer server) : IClassFixture<Loopbac
     }
 
     [Fact]
-    public void ALaterFeedReplacesTheEarlierOneAndTheEarlierFeedsIconsNeverCountTowardsIt()
+    public void A_later_feed_replaces_the_earlier_one_and_the_earlier_feeds_icons_never_count_towards_it()
     {
         // The first feed's last icon is slow; a second fetch starts before it lands.
         _feed.Serve(3, iconDelayMs: n => n == 3 ? 600 : 0);

@@ -1,8 +1,8 @@
 using Qvz.Engine.Input;
 using Qvz.Engine.Views;
 using Qvz.Tests.Fixtures;
-using Qvz.Ui;
-using static Qvz.Ui.KW_Popup;
+using Qvz.Quiz.Ui;
+using static Qvz.Quiz.Ui.KW_Popup;
 
 namespace Qvz.Tests;
 

@@ -1,4 +1,4 @@
-using Qvz.Game;
+using Qvz.Quiz.Game;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests;
@@ -12,7 +12,7 @@ public sealed class PrizeAndLetterTests
     [InlineData(12, "12,50,000")]
     [InlineData(15, "1,00,00,000")]
     [InlineData(16, "7,00,00,000")]
-    public void PrizeTableHoldsTheLadderAmounts(int rung, string amount) => Assert.Equal(amount, PrizeTable.Build()[rung]);
+    public void Prize_table_holds_the_ladder_amounts(int rung, string amount) => Assert.Equal(amount, PrizeTable.Build()[rung]);
 
     [Theory]
     [InlineData(1, "A")]
@@ -21,7 +21,7 @@ public sealed class PrizeAndLetterTests
     [InlineData(4, "D")]
     [InlineData(0, "D")]
     [InlineData(5, "D")]
-    public void CorrectLetterFollowsTheAnswerNumber(int answer, string letter)
+    public void Correct_letter_follows_the_answer_number(int answer, string letter)
     {
         using var g = new TestGame();
         g.Play();
@@ -30,7 +30,7 @@ public sealed class PrizeAndLetterTests
     }
 
     [Fact]
-    public void RatePromptTextsAreSetAtConstruction()
+    public void Rate_prompt_texts_are_set_at_construction()
     {
         using var g = new TestGame();
         Assert.Equal("If you enjoy QVZ Quiz Game, please take a moment to rate it.Thanks for your support!", g.Ui.RateText);
@@ -38,7 +38,7 @@ public sealed class PrizeAndLetterTests
     }
 
     [Fact]
-    public void ALoadHidesTheLifelinePanelsAndEmptiesTheHint()
+    public void A_load_hides_the_lifeline_panels_and_empties_the_hint()
     {
         using var g = new TestGame();
         g.Play();

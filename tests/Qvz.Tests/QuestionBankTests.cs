@@ -1,6 +1,6 @@
 using Qvz.Engine.Diagnostics;
 using Qvz.Engine.Views;
-using Qvz.QuestionBank;
+using Qvz.Quiz.QuestionBank;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests;
@@ -20,7 +20,7 @@ public sealed class QuestionBankTests : IDisposable
     }
 
     [Fact]
-    public void FirstLaunchCopiesThePackagedBankAndLaterLaunchesLeaveItAlone()
+    public void First_launch_copies_the_packaged_bank_and_later_launches_leave_it_alone()
     {
         BankFile.Write(Path.Combine(Paths.AssetsDir, "QVZDB2.s3db"), 5);
         using (new DataService("QVZDB2.s3db", Paths, _log)) { }
@@ -40,7 +40,7 @@ public sealed class QuestionBankTests : IDisposable
     }
 
     [Fact]
-    public void ReadsRowsByNumberAndCountsThem()
+    public void Reads_rows_by_number_and_counts_them()
     {
         BankFile.Write(Path.Combine(Paths.AssetsDir, "b.s3db"), 3);
         using var ds = new DataService("b.s3db", Paths, _log);
@@ -55,7 +55,7 @@ public sealed class QuestionBankTests : IDisposable
     }
 
     [Fact]
-    public void AMissingPackagedBankLeavesNothingAtTheWorkingPath()
+    public void A_missing_packaged_bank_leaves_nothing_at_the_working_path()
     {
         Assert.ThrowsAny<IOException>(() => new DataService("QVZDB2.s3db", Paths, _log));
         Assert.False(File.Exists(Path.Combine(Paths.DataDir, "QVZDB2.s3db")));
@@ -63,14 +63,14 @@ public sealed class QuestionBankTests : IDisposable
     }
 
     [Fact]
-    public void TextFormHasTwoBlanksBeforeOption1AndEndsRightAfterAnEmptyRemark()
+    public void Text_form_has_two_blanks_before_option_1_and_ends_right_after_an_empty_remark()
     {
         var q = new Questions { Id = 7, Question = "Q", Opt1 = "a", Opt2 = "b", Opt3 = "c", Opt4 = "d", Answer = 3 };
         Assert.Equal("[Questions: Id=7, Question=Q,  Option1=a, Option2=b, Option3=c, Option4=d, Answer=3, Remark=]", q.ToString());
     }
 
     [Fact]
-    public void DiagnosticViewPrintsQuestionThreeOfTheOlderBankOnce()
+    public void Diagnostic_view_prints_question_three_of_the_older_bank_once()
     {
         BankFile.Write(Path.Combine(Paths.AssetsDir, GetQuestions.OldBank), 4);
         using var host = new Engine.Hosting.HeadlessHost(Path.Combine(_root, "host"));
@@ -87,7 +87,7 @@ public sealed class QuestionBankTests : IDisposable
 
     // The data folder cannot take a copy (a file stands where it should be, which stops root too).
     [Fact]
-    public void DiagnosticViewReadsThePackagedOlderBankWhenTheDataFolderCannotBeWritten()
+    public void Diagnostic_view_reads_the_packaged_older_bank_when_the_data_folder_cannot_be_written()
     {
         BankFile.Write(Path.Combine(Paths.AssetsDir, GetQuestions.OldBank), 4);
         File.WriteAllText(Path.Combine(_root, "data"), "a file where the data folder should be");

@@ -1,6 +1,6 @@
 using Qvz.Engine.Core;
 using Qvz.Engine.Hosting;
-using Qvz.Ui;
+using Qvz.Quiz.Services;
 
 namespace Qvz.Tests;
 

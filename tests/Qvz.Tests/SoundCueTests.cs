@@ -1,6 +1,6 @@
 using Qvz.Engine.Audio;
 using Qvz.Engine.Input;
-using Qvz.Sound;
+using Qvz.Quiz.Sound;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests;
@@ -18,7 +18,7 @@ public sealed class SoundCueTests
         g.Sounds.Where(s => s.Source == "audiobgLoop" && s.Clip == clip).ToList();
 
     [Fact]
-    public void LaunchStartsTheGeneralBackgroundAndTheTitleJingle()
+    public void Launch_starts_the_general_background_and_the_title_jingle()
     {
         using var g = new TestGame();
         Assert.Contains(g.Sounds, s => s is { Source: "audiobgLoop", Clip: "loop_result", OneShot: false });
@@ -26,7 +26,7 @@ public sealed class SoundCueTests
     }
 
     [Fact]
-    public void TheWaitingLoopFollowsTheStingWithinAFifthOfASecond()
+    public void The_waiting_loop_follows_the_sting_within_a_fifth_of_a_second()
     {
         using var g = new TestGame();
         var stingAt = g.Host.Clock.Now;
@@ -37,7 +37,7 @@ public sealed class SoundCueTests
     }
 
     [Fact]
-    public void GeneralBackgroundDuringTheStingCancelsTheHandOverForGood()
+    public void General_background_during_the_sting_cancels_the_hand_over_for_good()
     {
         using var g = new TestGame();
         SoundController.Of(g.Scene)!.play_NewQuestion();
@@ -51,7 +51,7 @@ public sealed class SoundCueTests
     }
 
     [Fact]
-    public void TwoStingsInARowStartTheWaitingLoopTwiceCloseTogether()
+    public void Two_stings_in_a_row_start_the_waiting_loop_twice_close_together()
     {
         using var g = new TestGame();
         SoundController.Of(g.Scene)!.play_NewQuestion();
@@ -64,7 +64,7 @@ public sealed class SoundCueTests
     }
 
     [Fact]
-    public void WithoutAStingClipTheWaitingLoopStartsInsideTheCall()
+    public void Without_a_sting_clip_the_waiting_loop_starts_inside_the_call()
     {
         using var g = new TestGame(withSting: false);
         g.Sounds.Clear();
@@ -73,14 +73,14 @@ public sealed class SoundCueTests
     }
 
     [Fact]
-    public void PlayGivesTheStingThenTheClick()
+    public void Play_gives_the_sting_then_the_click()
     {
         using var g = new TestGame();
         Assert.Equal(["new_question", "click"], CuesDuring(g, () => g.Click("ButtonPlay")));
     }
 
     [Fact]
-    public void ConfirmingARightAnswerBelowTheTopRungSwitchesToTheResultLoopBetweenTwoLockSounds()
+    public void Confirming_a_right_answer_below_the_top_rung_switches_to_the_result_loop_between_two_lock_sounds()
     {
         using var g = new TestGame();
         g.Play();
@@ -89,7 +89,7 @@ public sealed class SoundCueTests
     }
 
     [Fact]
-    public void AWrongAnswerLeavesTheWaitingLoopPlayingUnderTheResult()
+    public void A_wrong_answer_leaves_the_waiting_loop_playing_under_the_result()
     {
         using var g = new TestGame();
         g.Play();
@@ -101,7 +101,7 @@ public sealed class SoundCueTests
     }
 
     [Fact]
-    public void NoGivesTwoLockSounds()
+    public void No_gives_two_lock_sounds()
     {
         using var g = new TestGame();
         g.Play();
@@ -110,7 +110,7 @@ public sealed class SoundCueTests
     }
 
     [Fact]
-    public void LadderClicksOneToOpenTwoToCloseByItsButtonOneByATapOutside()
+    public void Ladder_clicks_one_to_open_two_to_close_by_its_button_one_by_a_tap_outside()
     {
         using var g = new TestGame();
         g.Play();
@@ -124,7 +124,7 @@ public sealed class SoundCueTests
     }
 
     [Fact]
-    public void ConfirmedHomeReturnsToTheGeneralBackground()
+    public void Confirmed_home_returns_to_the_general_background()
     {
         using var g = new TestGame();
         g.Play();
@@ -133,7 +133,7 @@ public sealed class SoundCueTests
     }
 
     [Fact]
-    public void AtMasterVolumeZeroEveryCueIsSilentButTheHandOverStillSwitches()
+    public void At_master_volume_zero_every_cue_is_silent_but_the_hand_over_still_switches()
     {
         using var g = new TestGame();
         g.Scene.Audio.MasterVolume = 0;
@@ -146,7 +146,7 @@ public sealed class SoundCueTests
     }
 
     [Fact]
-    public void ANewQuestionSetsTheQuestionLightsChasing()
+    public void A_new_question_sets_the_question_lights_chasing()
     {
         using var g = new TestGame();
         var bulbs = g.Ui.QuestionLights;

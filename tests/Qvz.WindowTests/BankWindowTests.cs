@@ -8,9 +8,8 @@ public sealed class BankWindowTests
     {
         using var dir = new TempDir();
         var data = dir.File("data");
-        var run = GameWindow.Start(data, dir.File("shot.png"), ["--diagnostic", "--frames", "90"], readOnlyData: true);
-
-        Assert.True(run.ExitCode == 0, run.Output);
+        using var run = GameWindow.Start(data, dir.File("shot.png"), ["--diagnostic", "--frames", "90"], readOnlyData: true);
+        run.EndsCleanly();
         Assert.Contains("[Questions: Id=3, Question=", run.Output);
         Assert.Contains("Final PATH: " + Path.Combine(Path.GetDirectoryName(GameWindow.GameDll)!, "assets", "QVZDB.s3db"), run.Output);
         Assert.Empty(Directory.GetFileSystemEntries(data));

@@ -24,7 +24,7 @@ public sealed class LinkWindowTests
     }
 
     [SupportedOSPlatform("linux")]
-    private static Dictionary<string, string> Opener(TempDir dir, string script)
+    private static Dictionary<string, string?> Opener(TempDir dir, string script)
     {
         var bin = Directory.CreateDirectory(dir.File("bin")).FullName;
         var opener = Path.Combine(bin, "xdg-open");
@@ -35,49 +35,44 @@ public sealed class LinkWindowTests
 
     [WindowFact]
     [SupportedOSPlatform("linux")]
-    public void FromMyGamesX86ThePrivacyPageOpensAndWithoutABrowserItsAddressIsOnTheClipboardAndSaidSo()
+    public void From_my_games_x86_the_privacy_page_opens_and_without_a_browser_its_address_is_on_the_clipboard_and_said_so()
     {
-        Assert.True(GameWindow.OnPath("xdotool"), "xdotool is needed to drive the window");
         Assert.True(GameWindow.OnPath("xclip"), "xclip is needed to read the X clipboard");
         using var dir = new TempDir();
         var game = CopyOfTheGame(dir.File(Path.Combine("My Games (x86)", "Jeux d'été!")));
         var page = Path.Combine(Path.GetDirectoryName(game)!, "assets", "privacy.html");
         var address = FileAddress.Of(page);
 
-        var run = GameWindow.Start(dir.File("data"), dir.File("shot.png"), [], GameWindow.FocusWindow + """
+        using var run = GameWindow.Start(dir.File("data"), dir.File("shot.png"), [], Opener(dir, "printf '%s\\n' \"$#\" \"$@\" >> \"$OPENED\""), gameDll: game);
+        run.Key("p");
+        run.WaitFor(() => File.Exists(dir.File("opened.txt")) && File.ReadAllLines(dir.File("opened.txt")).Length >= 2, "the address at the system's opener");
+        run.QuitCleanly();
 
-            xdotool key p; sleep 0.8
-            kill -TERM $GAME_PID
-            """, Opener(dir, "printf '%s\\n' \"$#\" \"$@\" >> \"$OPENED\""), gameDll: game);
-
-        Assert.True(run.ExitCode == 0, run.Output);
         Assert.DoesNotContain("Refused to open", run.PlayerLog);
         Assert.Equal(["1", address], File.ReadAllLines(dir.File("opened.txt")));
         Assert.True(File.Exists(new Uri(address).LocalPath), address);
 
-        var without = GameWindow.Start(dir.File("data"), dir.File("shot2.png"), [], GameWindow.FocusWindow + """
-
-            xdotool key p
-            for i in $(seq 1 50); do grep -q 'could not open' "$DATA/player.log" && break; sleep 0.1; done
-            sleep 0.3
-            xclip -o -selection clipboard > "$DATA/../clipboard.txt"
-            kill -TERM $GAME_PID
-            """, Opener(dir, "echo 'xdg-open: no method available' >&2; exit 3"), gameDll: game);
-
-        Assert.True(without.ExitCode == 0, without.Output);
-        Assert.Contains($"xdg-open could not open {address}: it exited with code 3", without.PlayerLog);
-        Assert.Equal(address, File.ReadAllText(dir.File("clipboard.txt")));
+        using var without = GameWindow.Start(dir.File("data"), dir.File("shot2.png"), [], Opener(dir, "echo 'xdg-open: no method available' >&2; exit 3"), gameDll: game);
+        without.Key("p");
+        without.WaitForLog("could not open");
+        var clipboard = "";
+        without.WaitFor(() => (clipboard = without.Run("xclip", "-o", "-selection", "clipboard").Output) == address, "the address on the clipboard");
         // The toast's white words at the top of the screen, where the run with a browser showed the main screen only.
-        Assert.True(WhitePixels(dir.File("shot2.png")) > 1000 && WhitePixels(dir.File("shot.png")) == 0, "no toast on the screen without a browser");
+        without.WaitForScreen(s => WhitePixels((x, y) => s[x, y]) > 1000, "the toast that says where the address is");
+        without.QuitCleanly();
+
+        Assert.Contains($"xdg-open could not open {address}: it exited with code 3", without.PlayerLog);
+        Assert.Equal(address, clipboard);
+        var withBrowser = PngImage.Load(dir.File("shot.png"));
+        Assert.Equal(0, WhitePixels((x, y) => withBrowser[x, y]));
     }
 
-    private static int WhitePixels(string screenshot)
+    private static int WhitePixels(Func<int, int, (byte R, byte G, byte B)> pixel)
     {
-        var image = PngImage.Load(screenshot);
         var count = 0;
         for (var y = 20; y < 56; y++)
             for (var x = 300; x < 980; x++)
-                if (image[x, y] is { R: > 200, G: > 200, B: > 200 }) count++;
+                if (pixel(x, y) is { R: > 200, G: > 200, B: > 200 }) count++;
         return count;
     }
 }

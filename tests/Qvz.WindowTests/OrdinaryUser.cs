@@ -21,17 +21,16 @@ public static class OrdinaryUser
     }
 
     /// <summary>
-    /// What goes before the game's command in the window's script: as root, the X server's cookie handed over to the
-    /// user and the command run as them, with a home of their own in the given folder.
+    /// The command as the user runs it, with a home of their own in the given folder: as root, run through setpriv;
+    /// otherwise as it is. The test's display takes no cookie, so they reach it as they are.
     /// </summary>
-    public static string Prefix(string home)
+    public static IEnumerable<string> Wrap(string home, IEnumerable<string> command)
     {
-        if (!Environment.IsPrivilegedProcess) return "";
+        if (!Environment.IsPrivilegedProcess) return command;
         var (uid, gid) = Account.Value ?? throw new InvalidOperationException(Unavailable());
         Directory.CreateDirectory(home);
-        var cookie = Path.Combine(home, ".Xauthority");
-        return $"cp \"$XAUTHORITY\" '{cookie}'; chown -R {uid}:{gid} '{home}'; "
-            + $"setpriv --reuid={uid} --regid={gid} --clear-groups env HOME='{home}' XAUTHORITY='{cookie}' ";
+        Run("chown", "-R", $"{uid}:{gid}", home);
+        return ["setpriv", $"--reuid={uid}", $"--regid={gid}", "--clear-groups", "env", "HOME=" + home, .. command];
     }
 
     /// <summary>Hands the folder, with all it holds, to the user; its modes stay as they are.</summary>

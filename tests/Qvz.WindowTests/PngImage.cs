@@ -3,7 +3,7 @@ using System.IO.Compression;
 
 namespace Qvz.WindowTests;
 
-/// <summary>Just enough PNG decoding to look at a screenshot: 8-bit RGB or RGBA, non-interlaced.</summary>
+/// <summary>Just enough PNG to look at a screenshot: 8-bit RGB or RGBA, non-interlaced, read; 8-bit RGB written.</summary>
 public sealed class PngImage
 {
     private readonly byte[] _pixels;
@@ -69,6 +69,53 @@ public sealed class PngImage
         var raw = new byte[(stride + 1) * height];
         z.ReadExactly(raw);
         return new PngImage(width, height, channels, Unfilter(raw, width, height, channels));
+    }
+
+    /// <summary>Writes a picture as an 8-bit RGB PNG, unfiltered: what a failed test leaves to look at.</summary>
+    public static void Write(string path, int width, int height, Func<int, int, (byte R, byte G, byte B)> pixel)
+    {
+        var raw = new byte[(width * 3 + 1) * height];
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+            {
+                var at = y * (width * 3 + 1) + 1 + x * 3;
+                (raw[at], raw[at + 1], raw[at + 2]) = pixel(x, y);
+            }
+        using var deflated = new MemoryStream();
+        using (var z = new ZLibStream(deflated, CompressionLevel.Fastest, leaveOpen: true)) z.Write(raw);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        (header[8], header[9]) = (8, 2);
+        using var file = File.Create(path);
+        file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        Chunk(file, "IHDR", header);
+        Chunk(file, "IDAT", deflated.ToArray());
+        Chunk(file, "IEND", []);
+    }
+
+    private static void Chunk(Stream to, string type, byte[] data)
+    {
+        var typed = new byte[4 + data.Length];
+        System.Text.Encoding.ASCII.GetBytes(type, typed);
+        data.CopyTo(typed, 4);
+        Span<byte> number = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(number, data.Length);
+        to.Write(number);
+        to.Write(typed);
+        BinaryPrimitives.WriteUInt32BigEndian(number, Crc32(typed));
+        to.Write(number);
+    }
+
+    private static uint Crc32(byte[] bytes)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in bytes)
+        {
+            crc ^= b;
+            for (var k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+        }
+        return ~crc;
     }
 
     private static byte[] Unfilter(byte[] raw, int width, int height, int bpp)

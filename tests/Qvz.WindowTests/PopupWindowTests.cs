@@ -10,28 +10,24 @@ public sealed class PopupWindowTests
         JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(dataDir, "settings.json")))!;
 
     [WindowFact]
-    public void EscapeOpensAndClosesTheExitPopupAndEnterOnItEndsTheGameCleanly()
+    public void Escape_opens_and_closes_the_exit_popup_and_enter_on_it_ends_the_game_cleanly()
     {
-        Assert.True(GameWindow.OnPath("xdotool"), "xdotool is needed to drive the window");
         using var dir = new TempDir();
         var data = dir.File("data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), """{ "LBscore": 300, "LastplayedQuestion": 5 }""");
-        var driver = GameWindow.FocusWindow + """
+        using var run = GameWindow.Start(data, dir.File("shot.png"), []);
+        run.Key("Escape");
+        run.WaitForLog("Exit popup shown");
+        run.Key("Escape");
+        run.WaitForStill(Screens.MainMenu, "the main screen once the exit popup is closed");
+        run.Key("Escape");
+        run.WaitForLog("Exit popup shown", 2);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        run.Key("Return");
+        run.EndsCleanly();
+        var quitMs = clock.ElapsedMilliseconds;
 
-            for k in Escape Escape Escape; do xdotool key $k; sleep 0.6; done
-            T0=$(date +%s%N)
-            xdotool key Return
-            wait $GAME_PID
-            RC=$?
-            echo $(( ($(date +%s%N) - T0) / 1000000 )) > "$DATA/../quit-ms"
-            exit $RC
-            """;
-
-        var run = GameWindow.Start(data, dir.File("shot.png"), [], driver, timeoutSeconds: 60);
-
-        Assert.True(run.ExitCode == 0, run.Output);
-        var quitMs = int.Parse(File.ReadAllText(dir.File("quit-ms")));
         Assert.True(quitMs < 2000, $"the game took {quitMs} ms to end after OK");
         Assert.DoesNotContain("QueInDB=", run.PlayerLog);
         var settings = Settings(data);
@@ -41,9 +37,8 @@ public sealed class PopupWindowTests
 
     [WindowFact]
     [SupportedOSPlatform("linux")]
-    public void TheRatePromptAfterTwoLostGamesOpensTheStoreOnceAndNeverComesBack()
+    public void The_rate_prompt_after_two_lost_games_opens_the_store_once_and_never_comes_back()
     {
-        Assert.True(GameWindow.OnPath("xdotool"), "xdotool is needed to drive the window");
         using var dir = new TempDir();
         var bin = dir.File("bin");
         Directory.CreateDirectory(bin);
@@ -51,33 +46,20 @@ public sealed class PopupWindowTests
         File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" >> '{dir.File("opened")}'\n");
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var path = bin + ":" + Environment.GetEnvironmentVariable("PATH");
-        // A game lost at rung 1: the option after the right one, confirmed, then Home.
-        var driver = GameWindow.FocusWindow + """
+        using var run = GameWindow.Start(dir.File("data"), dir.File("shot.png"), [], new Dictionary<string, string?> { ["PATH"] = path });
+        run.Focus();
+        // Games lost at rung 1: the prompt comes after the second, and its Enter opens the store.
+        Assert.False(run.PlayGame(0), "the rate prompt came after one game");
+        Assert.True(run.PlayGame(0), "no rate prompt after the second game");
+        run.Key("Return");
+        run.WaitFor(() => File.Exists(dir.File("opened")) && new FileInfo(dir.File("opened")).Length > 0, "the store page at the system's opener");
+        run.WaitForStill(Screens.MainMenu, "the main screen once the rate prompt is answered");
+        for (var game = 3; game <= 6; game++) Assert.False(run.PlayGame(0), $"the rate prompt came back after game {game}");
+        run.Key("Escape");
+        run.WaitForLog("Exit popup shown");
+        run.Key("Return");
+        run.EndsCleanly();
 
-            lose() {
-              local before=$(grep -c 'QueInDB=' "$DATA/player.log")
-              xdotool key Return
-              for i in $(seq 1 100); do [ "$(grep -c 'QueInDB=' "$DATA/player.log")" -gt "$before" ] && break; sleep 0.1; done
-              local digit=$(grep -o 'Answer=[1-4]' "$DATA/player.log" | tail -1 | tail -c 2)
-              local wrong=(x b c d a)
-              sleep 1.5
-              xdotool key "${wrong[$digit]}"; sleep 0.6
-              xdotool key y; sleep 2.4
-              xdotool key h; sleep 0.8
-            }
-            lose; lose
-            xdotool key Return
-            for i in $(seq 1 50); do [ -s "$DATA/../opened" ] && break; sleep 0.1; done
-            lose; lose; lose; lose
-            xdotool key Escape; sleep 0.6
-            xdotool key Return
-            wait $GAME_PID
-            exit $?
-            """;
-
-        var run = GameWindow.Start(dir.File("data"), dir.File("shot.png"), [], driver, new Dictionary<string, string> { ["PATH"] = path }, timeoutSeconds: 120);
-
-        Assert.True(run.ExitCode == 0, run.Output);
         Assert.Equal(6, run.PlayerLog.Split('\n').Count(l => l == "Wrong Answer"));
         Assert.Equal(["1", "https://play.google.com/store/apps/details?id=com.qvz.quiz"], File.ReadAllLines(dir.File("opened")));
         Assert.Equal(1, Settings(dir.File("data"))["israted"]);

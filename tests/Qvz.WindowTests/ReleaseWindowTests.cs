@@ -14,21 +14,8 @@ public sealed class ReleaseWindowTests(ReleasePackages packages)
 
     private static readonly Regex QuickClickGames = new(@"\|\|QueInGame=1 \|\|");
 
-    // Play, Home, Yes: each a press and release with nothing between them.
-    private const string TenQuickGames = """
-        for n in $(seq 1 10); do
-          xdotool mousemove --window "$WID" 640 480 click 1; sleep 0.8
-          xdotool mousemove --window "$WID" 1200 58 click 1; sleep 0.5
-          xdotool mousemove --window "$WID" 490 442 click 1; sleep 0.6
-        done
-        """;
-
-    private static string AwaitWindow(int seconds) => $"""
-        for i in $(seq 1 {seconds * 10}); do WID=$(xdotool search --onlyvisible --name 'QVZ Quiz' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
-        if [ -z "$WID" ]; then echo 'no window'; exit 97; fi
-        xdotool windowfocus --sync "$WID"
-        sleep 2
-        """;
+    // The window's icons as the window system holds them.
+    private static string Icons(GameWindow game) => game.Run("xprop", "-id", game.Focus(), "_NET_WM_ICON").Output;
 
     [Fact]
     public void Each_package_holds_one_folder_with_the_game_its_libraries_fonts_licence_and_icon_and_the_sums_match()
@@ -69,7 +56,7 @@ public sealed class ReleaseWindowTests(ReleasePackages packages)
     [WineFact]
     public void The_windows_zip_unpacked_under_program_files_plays_in_a_fresh_wine_prefix_with_its_own_font_its_data_in_appdata_and_every_quick_click()
     {
-        Assert.True(GameWindow.OnPath("xdotool") && GameWindow.OnPath("xwd") && GameWindow.OnPath("xprop"), "xdotool, xwd and xprop are needed to drive and look at the window");
+        Assert.True(GameWindow.OnPath("xprop"), "xprop (x11-utils) is needed to read the window's icon");
         using var dir = new TempDir();
         var programFiles = dir.File("Program Files (x86)");
         ZipFile.ExtractToDirectory(packages.Zip, programFiles);
@@ -84,28 +71,28 @@ public sealed class ReleaseWindowTests(ReleasePackages packages)
             [Qvz.Engine.Storage.DataFolder.EnvironmentVariable] = null,
             ["QVZ_FONT"] = null,
         };
-        var wine = GameWindow.Quote(Wine.Loader!);
-        var script = $"""
-            {wine} wineboot --init >/dev/null 2>&1
-            {GameWindow.Quote(Wine.Server)} -w
-            {wine} {GameWindow.Quote(Path.Combine(folder, "Qvz.exe"))} & GAME_PID=$!
-            {AwaitWindow(60)}
-            xwd -silent -id "$WID" > {GameWindow.Quote(dir.File("first.xwd"))}
-            xprop -id "$WID" _NET_WM_ICON | grep -ao 'Icon ([0-9]* x [0-9]*)' > {GameWindow.Quote(dir.File("icon.txt"))}
-            {TenQuickGames}
-            # The game's own way out: Escape asks, Enter quits.
-            xdotool key Escape; sleep 0.8; xdotool key Return
-            wait $GAME_PID
-            """;
+        // A screen larger than the window, so that Wine leaves the window its size.
+        using var display = new VirtualDisplay("1600x900x24");
+        XwdImage first;
+        string icons;
         try
         {
-            // A screen larger than the window, so that Wine leaves the window its size.
-            var (exitCode, output) = GameWindow.UnderXvfb(script, env, timeoutSeconds: 300, screen: "1600x900x24");
-            Assert.True(exitCode == 0, output);
+            display.Run(Wine.Loader!, ["wineboot", "--init"], env, timeoutSeconds: 240);
+            display.Run(Wine.Server, ["-w"], env, timeoutSeconds: 120);
+            using var game = GameWindow.Launch(Wine.Loader!, [Path.Combine(folder, "Qvz.exe")], env, display: display);
+            // The Windows build's console is not this one: the screen is all there is to wait on.
+            first = game.WaitForStill(Screens.MainMenu, "the main screen", timeout: GameWindow.Patience * 2);
+            icons = Icons(game);
+            game.PlayAndLeaveByQuickClicks(10);
+            // The game's own way out: Escape asks, Enter quits.
+            game.Key("Escape");
+            game.WaitForStill(Screens.ExitPopup, "the exit popup");
+            game.Key("Return");
+            game.EndsCleanly();
         }
         finally
         {
-            GameWindow.UnderXvfb($"{GameWindow.Quote(Wine.Server)} -k", env, timeoutSeconds: 30);
+            display.Run(Wine.Server, ["-k"], env, timeoutSeconds: 30);
         }
 
         var data = Assert.Single(Directory.GetDirectories(Path.Combine(prefix, "drive_c", "users"), "qvz", SearchOption.AllDirectories),
@@ -120,18 +107,15 @@ public sealed class ReleaseWindowTests(ReleasePackages packages)
         Assert.DoesNotContain("Quick clicks may be missed", log);
         Assert.Equal(10, QuickClickGames.Matches(log).Count);
 
-        var first = XwdImage.Load(dir.File("first.xwd"));
         Assert.Equal((1280, 720), (first.Width, first.Height));
-        Assert.True(IsGold(first[500, 480]) && IsGold(first[780, 480]), "the first frame shows the main screen's Play button");
-        Assert.Contains("Icon (32 x 32)", File.ReadAllText(dir.File("icon.txt")));
+        Assert.Contains("Icon (32 x 32)", icons);
     }
 
     [WindowFact]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void The_linux_tarball_runs_from_a_folder_with_blanks_and_parentheses_with_no_fonts_installed()
     {
-        Assert.True(GameWindow.OnPath("xdotool") && GameWindow.OnPath("xprop") && GameWindow.OnPath("desktop-file-validate"),
-            "xdotool, xprop and desktop-file-validate are needed");
+        Assert.True(GameWindow.OnPath("xprop") && GameWindow.OnPath("desktop-file-validate"), "xprop and desktop-file-validate are needed");
         using var dir = new TempDir();
         var unpacked = dir.File("My Games (x86)");
         Directory.CreateDirectory(unpacked);
@@ -145,36 +129,35 @@ public sealed class ReleaseWindowTests(ReleasePackages packages)
         var bin = dir.File("bin");
         Directory.CreateDirectory(bin);
         var opened = dir.File("opened");
-        File.WriteAllText(Path.Combine(bin, "xdg-open"), $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > {GameWindow.Quote(opened)}\n");
+        File.WriteAllText(Path.Combine(bin, "xdg-open"), "#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > \"$OPENED\"\n");
         File.SetUnixFileMode(Path.Combine(bin, "xdg-open"), (UnixFileMode)0b111_101_101);
         var home = dir.File("home");
         Directory.CreateDirectory(home);
         var env = new Dictionary<string, string?>
         {
             ["HOME"] = home,
+            ["OPENED"] = opened,
             ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH"),
             ["XDG_DATA_HOME"] = null,
             [Qvz.Engine.Storage.DataFolder.EnvironmentVariable] = null,
             ["QVZ_FONT"] = null,
         };
         // The system's fonts are hidden from the game alone, by an empty file system over them in a mount namespace of its own.
-        var unshare = Environment.IsPrivilegedProcess ? "unshare -m" : "unshare -rm";
+        string[] unshare = Environment.IsPrivilegedProcess ? ["unshare", "-m"] : ["unshare", "-rm"];
         var log = Path.Combine(home, ".local", "share", "qvz", "player.log");
-        var script = $"""
-            cd {GameWindow.Quote(folder)}
-            {unshare} sh -c 'mount -t tmpfs tmpfs /usr/share/fonts && exec "$@"' sh ./qvz & GAME_PID=$!
-            {AwaitWindow(20)}
-            xprop -id "$WID" _NET_WM_ICON | grep -ao 'Icon ([0-9]* x [0-9]*)' > {GameWindow.Quote(dir.File("icon.txt"))}
-            xdotool key p; sleep 0.5
-            xdotool key Return
-            for i in $(seq 1 50); do grep -q 'QueInGame=1 ' {GameWindow.Quote(log)} && break; sleep 0.1; done
-            sleep 1; xdotool key a; sleep 0.5; xdotool key y; sleep 3
-            kill -TERM $GAME_PID
-            wait $GAME_PID
-            """;
-        var (exitCode, output) = GameWindow.UnderXvfb(script, env);
+        string icons;
+        using (var game = GameWindow.Launch(unshare[0], [.. unshare[1..], "sh", "-c", "mount -t tmpfs tmpfs /usr/share/fonts && exec \"$@\"", "sh", "./qvz"], env, folder))
+        {
+            icons = Icons(game);
+            game.WaitForStill(Screens.MainMenu, "the main screen");
+            game.Key("p");
+            game.WaitFor(() => File.Exists(opened) && File.ReadAllLines(opened).Length >= 2, "the privacy page at the system's opener");
+            game.Key("Return");
+            game.Answer(game.AwaitQuestion(1));
+            game.WaitForLog(l => l.Any(line => line is "Correct Answer" or "Wrong Answer"), "the verdict");
+            game.QuitCleanly();
+        }
 
-        Assert.True(exitCode == 0, output);
         var played = File.ReadAllText(log);
         Assert.StartsWith(VersionLine + "\n", played);
         Assert.Contains($"Font: {folder}/assets/fonts/DejaVuSans.ttf, bold {folder}/assets/fonts/DejaVuSans-Bold.ttf (from the game's own fonts)", played);
@@ -183,7 +166,6 @@ public sealed class ReleaseWindowTests(ReleasePackages packages)
         var page = File.ReadAllLines(opened);
         Assert.Equal("1", page[0]);
         Assert.Equal(Path.Combine(folder, "assets", "privacy.html"), new Uri(page[1]).LocalPath);
-        var icons = File.ReadAllText(dir.File("icon.txt"));
         Assert.Contains("Icon (16 x 16)", icons);
         Assert.Contains("Icon (128 x 128)", icons);
     }
@@ -203,14 +185,11 @@ public sealed class ReleaseWindowTests(ReleasePackages packages)
             Directory.CreateDirectory(home);
             var env = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null, [Qvz.Engine.Storage.DataFolder.EnvironmentVariable] = null };
             var log = Path.Combine(home, ".local", "share", "qvz", "player.log");
-            var (exitCode, output) = GameWindow.UnderXvfb($"""
-                cd /
-                qvz & GAME_PID=$!
-                {AwaitWindow(20)}
-                kill -TERM $GAME_PID
-                wait $GAME_PID
-                """, env);
-            Assert.True(exitCode == 0, output);
+            using (var game = GameWindow.Launch("qvz", [], env, "/"))
+            {
+                game.WaitForLog("First frame shown");
+                game.QuitCleanly();
+            }
             var played = File.ReadAllText(log);
             Assert.StartsWith(VersionLine + "\n", played);
             Assert.Contains("Font: /usr/lib/qvz/assets/fonts/DejaVuSans.ttf", played);
@@ -227,8 +206,6 @@ public sealed class ReleaseWindowTests(ReleasePackages packages)
             if (DebInstall.Installed()) DebInstall.Run("dpkg", "-r", DebInstall.Package);
         }
     }
-
-    private static bool IsGold((byte R, byte G, byte B) p) => p.R > 190 && p.G > 140 && p.B < 120;
 
     private static Dictionary<string, UnixFileMode> TarEntries(string path)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace Qvz.WindowTests;
@@ -6,7 +5,7 @@ namespace Qvz.WindowTests;
 public sealed partial class RenderTests
 {
     [WindowFact]
-    public void DrawingOnlyTheDamageGivesTheSameCanvasAsAFullRedraw()
+    public void Drawing_only_the_damage_gives_the_same_canvas_as_a_full_redraw()
     {
         using var dir = new TempDir();
         var (code, said) = RunCheck("render-check", dir.File("shots"));
@@ -37,17 +36,8 @@ public sealed partial class RenderTests
 
     private static (int Code, string Said) RunCheck(params string[] args)
     {
-        var tool = Path.Combine(AppContext.BaseDirectory, "Qvz.RenderCheck.dll");
-        var info = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", tool, .. args])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(180_000), "the check did not end");
-        return (process.ExitCode, output.Result + errors.Result);
+        using var display = new VirtualDisplay();
+        return display.Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "Qvz.RenderCheck.dll"), .. args], timeoutSeconds: 180);
     }
 
     [GeneratedRegex(@"text fit: (\d+) screens, (\d+) labels checked, (\d+) problems")]

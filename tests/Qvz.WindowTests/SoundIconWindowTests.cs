@@ -11,13 +11,27 @@ public sealed class SoundIconWindowTests
     private static bool[,] Ink(string screenshot)
     {
         var image = PngImage.Load(screenshot);
+        return Ink((x, y) => image[x, y]);
+    }
+
+    private static int Differ(bool[,] a, bool[,] b)
+    {
+        var n = 0;
+        for (var y = 0; y < 2 * Half; y++)
+            for (var x = 0; x < 2 * Half; x++)
+                if (a[y, x] != b[y, x]) n++;
+        return n;
+    }
+
+    private static bool[,] Ink(Func<int, int, (byte R, byte G, byte B)> image)
+    {
         var ink = new bool[2 * Half, 2 * Half];
         for (var y = 0; y < 2 * Half; y++)
         {
-            var badge = image[X - 22, Y - Half + y];
+            var badge = image(X - 22, Y - Half + y);
             for (var x = 0; x < 2 * Half; x++)
             {
-                var p = image[X - Half + x, Y - Half + y];
+                var p = image(X - Half + x, Y - Half + y);
                 ink[y, x] = Math.Abs(p.R - badge.R) + Math.Abs(p.G - badge.G) + Math.Abs(p.B - badge.B) > 120;
             }
         }
@@ -25,20 +39,21 @@ public sealed class SoundIconWindowTests
     }
 
     [WindowFact]
-    public void TheSoundButtonsIconForOnAndOffDiffersInShape()
+    public void The_sound_buttons_icon_for_on_and_off_differs_in_shape()
     {
-        Assert.True(GameWindow.OnPath("xdotool"), "xdotool is needed to drive the window");
         using var dir = new TempDir();
-        var on = GameWindow.Start(dir.File("data"), dir.File("on.png"), ["--frames", "30"]);
-        var off = GameWindow.Start(dir.File("data"), dir.File("off.png"), [], GameWindow.FocusWindow + """
-
-            xdotool key v; sleep 0.5
-            kill -TERM $GAME_PID
-            """);
-        Assert.True(on.ExitCode == 0 && off.ExitCode == 0, on.Output + off.Output);
+        using (var on = GameWindow.Start(dir.File("data"), dir.File("on.png"), ["--frames", "30"]))
+            on.EndsCleanly();
+        var inkOn = Ink(dir.File("on.png"));
+        using var off = GameWindow.Start(dir.File("data"), dir.File("off.png"), []);
+        off.WaitForStill(Screens.MainMenu, "the main screen");
+        off.Key("v");
+        // Sound off is drawn once the icon's ink has changed where it was drawn.
+        off.WaitForScreen(s => Differ(inkOn, Ink((x, y) => s[x, y])) > 0, "the sound button drawn anew");
+        off.QuitCleanly();
         Assert.Contains("Screenshot saved", off.PlayerLog);
 
-        var (inkOn, inkOff) = (Ink(dir.File("on.png")), Ink(dir.File("off.png")));
+        var inkOff = Ink(dir.File("off.png"));
         var drawn = 0;
         var differ = 0;
         for (var y = 0; y < 2 * Half; y++)

@@ -8,40 +8,37 @@ public sealed class SoundWindowTests
     }
 
     [AudioFact]
-    public void TheGameOpensTheSoundDeviceAndANewQuestionIsHeard()
+    public void The_game_opens_the_sound_device_and_a_new_question_is_heard()
     {
         using var sink = new NullSink();
         using var dir = new TempDir();
         sink.StartRecording();
         var started = DateTime.UtcNow;
-        var driver = """
-            for i in $(seq 1 100); do WID=$(xdotool search --onlyvisible --name 'QVZ Quiz' 2>/dev/null | head -1); [ -n "$WID" ] && break; sleep 0.1; done
-            xdotool windowfocus --sync "$WID"
-            sleep 1
-            date +%s.%N > "$DATA/../enter-at"
-            xdotool key Return
-            """;
-        var run = GameWindow.Start(dir.File("data"), dir.File("shot.png"), ["--frames", "420"], driver, sink.Environment);
+        using var run = GameWindow.Start(dir.File("data"), dir.File("shot.png"), [], sink.Environment.ToDictionary(e => e.Key, e => (string?)e.Value));
+        run.WaitForStill(Screens.MainMenu, "the main screen");
+        var enterAt = DateTime.UtcNow;
+        run.Key("Return");
+        run.AwaitQuestion(1);
+        // The sting plays for two seconds from the key: the recording has to hold them, and they cannot be waited on.
+        Thread.Sleep(TimeSpan.FromSeconds(2.5));
+        run.QuitCleanly();
         sink.StopRecording();
-        Assert.True(run.ExitCode == 0, run.Output);
         Assert.Contains("Audio device opened", run.PlayerLog);
         Assert.DoesNotContain("Audio device unavailable", run.PlayerLog);
 
-        var enterAt = DateTime.UnixEpoch.AddSeconds(double.Parse(File.ReadAllText(dir.File("enter-at")), System.Globalization.CultureInfo.InvariantCulture));
         var offset = (enterAt - started).TotalSeconds;
         Assert.True(sink.RmsBetween(offset + 0.2, offset + 2.2) > 0.02, "the new-question sting is not heard");
     }
 
     [WindowFact]
-    public void WithoutASoundServerOrCardTheConsoleHoldsTheGamesOwnLinesAndOneAboutTheSound()
+    public void Without_a_sound_server_or_card_the_console_holds_the_games_own_lines_and_one_about_the_sound()
     {
         using var dir = new TempDir();
         // No server to reach and no card to open, whatever this machine has.
-        var none = new Dictionary<string, string> { ["PULSE_SERVER"] = "unix:" + dir.File("no-pulse"), ["ALSA_CARD"] = "QvzNoSuchCard" };
+        var none = new Dictionary<string, string?> { ["PULSE_SERVER"] = "unix:" + dir.File("no-pulse"), ["ALSA_CARD"] = "QvzNoSuchCard" };
 
-        var run = GameWindow.Start(dir.File("data"), dir.File("shot.png"), ["--frames", "30"], env: none);
-
-        Assert.True(run.ExitCode == 0, run.Output);
+        using var run = GameWindow.Start(dir.File("data"), dir.File("shot.png"), ["--frames", "30"], none);
+        run.EndsCleanly();
         var console = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(console, l => l == "Audio device unavailable; continuing without sound");
         Assert.DoesNotContain(console, l => l.Contains("ALSA"));

@@ -10,38 +10,6 @@ namespace Qvz.WindowTests;
 /// </summary>
 public sealed class StorageWindowTests
 {
-    private const string Quit = "\nkill -TERM $GAME_PID\n";
-
-    /// <summary>Waits for a log line to be there N times; plays games; signs in; switches player.</summary>
-    public const string Helpers = GameWindow.FocusWindow + """
-
-        logged() { grep -cF -- "$1" "$DATA/player.log"; }
-        waitcount() { local n; for n in $(seq 1 300); do [ "$(logged "$1")" -ge "$2" ] && return 0; sleep 0.1; done; echo "never logged $2 times: $1" >&2; }
-        LETTERS=(x a b c d)
-        # A game of $1 right answers and then a wrong one, back to the main screen.
-        play() {
-          local i q=$(logged 'QueInDB=') g=$(logged 'Game finished')
-          xdotool key Return
-          for i in $(seq 0 "$1"); do
-            q=$((q + 1)); waitcount 'QueInDB=' $q
-            local right=$(grep 'QueInDB=' "$DATA/player.log" | tail -1 | grep -o 'Answer=[0-9]' | tail -c 2)
-            local pick=$right; [ "$i" -eq "$1" ] && pick=$((right % 4 + 1))
-            # The answer locks in and is revealed after a pause that grows with the rung; the result comes in after it.
-            sleep 1.2; xdotool key "${LETTERS[$pick]}"; sleep 0.5; xdotool key y; sleep 3
-            [ "$i" -lt "$1" ] && xdotool key Return
-          done
-          waitcount 'Game finished' $((g + 1))
-          sleep 0.5; xdotool key h; sleep 1
-        }
-        signin() { xdotool key l; sleep 0.8; xdotool type --delay 80 "$1"; xdotool key Return; sleep 0.8; }
-        switchto() {
-          local n
-          xdotool key l; sleep 0.8; xdotool key p; sleep 0.6
-          for n in $(seq 1 20); do xdotool key BackSpace; done
-          xdotool type --delay 80 "$1"; xdotool key Return; sleep 0.6; xdotool key Escape; sleep 0.8
-        }
-        """;
-
     private static void Seed(string data, string settings)
     {
         Directory.CreateDirectory(data);
@@ -70,9 +38,8 @@ public sealed class StorageWindowTests
     }
 
     // The red line under Play that says the data folder cannot be written.
-    private static int NoticePixels(string capture)
+    private static int NoticePixels(XwdImage image)
     {
-        var image = XwdImage.Load(capture);
         var count = 0;
         for (var y = 562; y < 584; y++)
             for (var x = 140; x < 1140; x++)
@@ -89,7 +56,6 @@ public sealed class StorageWindowTests
     [MemberData(nameof(BrokenAtLaunch))]
     public void A_file_that_once_stopped_every_launch_is_set_aside_or_mended_with_one_line_and_the_game_plays(string kind)
     {
-        Assert.True(GameWindow.OnPath("xdotool"), "xdotool is needed to drive the window");
         using var dir = new TempDir();
         var data = dir.File("data");
         var profile = Path.Combine(data, "profile.db");
@@ -102,8 +68,12 @@ public sealed class StorageWindowTests
         else
         {
             // A profile the game itself wrote, with one game of a guest, then spoilt.
-            var first = GameWindow.Start(data, dir.File("first.png"), [], Helpers + "\nplay 0" + Quit);
-            Assert.True(first.ExitCode == 0, first.Output);
+            using (var first = GameWindow.Start(data, dir.File("first.png"), []))
+            {
+                first.Focus();
+                first.PlayGame(0);
+                first.QuitCleanly();
+            }
             Exec(profile, kind switch
             {
                 "profile-version-minus-one" => "PRAGMA user_version = -1",
@@ -113,14 +83,14 @@ public sealed class StorageWindowTests
             File.Delete(Path.Combine(data, "player.log"));
         }
 
-        var run = GameWindow.Start(data, dir.File("shot.png"), [], Helpers + """
-
-            xdotool key t; waitcount 'Statistics shown' 1
-            sleep 0.5; xdotool key Escape; sleep 0.5
-            play 1
-            """ + Quit);
-
-        Assert.True(run.ExitCode == 0, run.Output);
+        using var run = GameWindow.Start(data, dir.File("shot.png"), []);
+        run.Focus();
+        run.Key("t");
+        run.WaitForLog("Statistics shown");
+        run.Key("Escape");
+        run.WaitForStill(Screens.MainMenu, "the main screen once the statistics are closed");
+        run.PlayGame(1);
+        run.QuitCleanly();
         Assert.DoesNotContain("Unhandled", run.Output);
         var expected = kind switch
         {
@@ -135,31 +105,27 @@ public sealed class StorageWindowTests
     }
 
     [WindowFact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void A_folder_made_read_only_mid_session_keeps_every_game_score_and_switch_and_writes_them_in_order_once_it_is_writable()
     {
-        Assert.True(GameWindow.OnPath("xdotool"), "xdotool is needed to drive the window");
-        Assert.True(GameWindow.OnPath("xwd"), "xwd (x11-apps) is needed to capture the window while the game runs");
         Assert.Null(OrdinaryUser.Unavailable());
         using var dir = new TempDir();
         var data = dir.File("data");
         Seed(data, """{ "israted": 1 }""");
-        var driver = Helpers + """
+        using var run = GameWindow.Start(data, dir.File("shot.png"), [], asPlayer: true);
+        run.Focus();
+        run.SignIn("Asha");
+        run.PlayGame(1);
+        File.SetUnixFileMode(data, (UnixFileMode)0b101_101_101);
+        run.PlayGame(2);
+        run.PlayGame(0);
+        run.SwitchTo("Ravi");
+        var readOnly = run.WaitForScreen(s => NoticePixels(s) > 200, "the main screen saying the folder cannot be written");
+        File.SetUnixFileMode(data, (UnixFileMode)0b111_101_101);
+        run.PlayGame(1);
+        var writable = run.WaitForScreen(s => NoticePixels(s) == 0, "the main screen without the notice");
+        run.QuitCleanly();
 
-            signin Asha
-            play 1
-            chmod 555 "$DATA"
-            play 2
-            play 0
-            switchto Ravi
-            xwd -silent -id "$WID" > "$DATA/../read-only.xwd"
-            chmod 755 "$DATA"
-            play 1
-            xwd -silent -id "$WID" > "$DATA/../writable.xwd"
-            """ + Quit;
-
-        var run = GameWindow.Start(data, dir.File("shot.png"), [], driver, asPlayer: true, timeoutSeconds: 240);
-
-        Assert.True(run.ExitCode == 0, run.Output);
         var profile = Path.Combine(data, "profile.db");
         Assert.Equal([("Asha", 2L), ("Asha", 3L), ("Asha", 1L), ("Ravi", 2L)],
             Rows(profile, "SELECT p.name, g.reached FROM games g JOIN players p ON p.id = g.player_id ORDER BY g.id", r => (r.GetString(0), r.GetInt64(1))));
@@ -170,29 +136,31 @@ public sealed class StorageWindowTests
         Assert.Single(Regex.Matches(run.PlayerLog, "Player profile saved again"));
         Assert.Single(Regex.Matches(run.PlayerLog, "progress will not be kept"));
         Assert.Single(Regex.Matches(run.PlayerLog, "Settings saved again"));
-        Assert.True(NoticePixels(dir.File("read-only.xwd")) > 200, "the main screen did not say the folder cannot be written");
-        Assert.Equal(0, NoticePixels(dir.File("writable.xwd")));
+        Assert.True(Screens.MainMenu(readOnly) && Screens.MainMenu(writable), "the notice was looked for on the main screen");
     }
 
     [WindowFact]
     public void A_profile_in_a_read_only_folder_is_read_and_its_games_are_shown()
     {
-        Assert.True(GameWindow.OnPath("xdotool"), "xdotool is needed to drive the window");
         Assert.Null(OrdinaryUser.Unavailable());
         using var dir = new TempDir();
         var data = dir.File("data");
         Seed(data, """{ "israted": 1 }""");
-        var first = GameWindow.Start(data, dir.File("first.png"), [], Helpers + "\nplay 1\nplay 0" + Quit, asPlayer: true);
-        Assert.True(first.ExitCode == 0, first.Output);
+        using (var first = GameWindow.Start(data, dir.File("first.png"), [], asPlayer: true))
+        {
+            first.Focus();
+            first.PlayGame(1);
+            first.PlayGame(0);
+            first.QuitCleanly();
+        }
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
 
         // The folder takes no log file either: the game's own output is what there is to read.
-        var run = GameWindow.Start(data, dir.File("shot.png"), [], Helpers + """
-
-            xdotool key t; sleep 3
-            """ + Quit, asPlayer: true);
-
-        Assert.True(run.ExitCode == 0, run.Output);
+        using var run = GameWindow.Start(data, dir.File("shot.png"), [], asPlayer: true);
+        run.Focus();
+        run.Key("t");
+        run.WaitForLog("Statistics shown");
+        run.QuitCleanly();
         Assert.Contains("Statistics shown for the guest: 2 played, 0 won, best prize 0", run.Output);
         Assert.Single(Regex.Matches(run.Output, "Player profile .* cannot be written"));
     }

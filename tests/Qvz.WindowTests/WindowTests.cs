@@ -5,12 +5,12 @@ namespace Qvz.WindowTests;
 public sealed class WindowTests
 {
     [WindowFact]
-    public void FirstLaunchOpensTheWindowCopiesTheBankAndDrawsTheMainScreen()
+    public void First_launch_opens_the_window_copies_the_bank_and_draws_the_main_screen()
     {
         using var dir = new TempDir();
         var data = dir.File("data");
-        var run = GameWindow.Start(data, dir.File("shot.png"), ["--frames", "120", "--startup-trace"]);
-        Assert.True(run.ExitCode == 0, run.Output);
+        using var run = GameWindow.Start(data, dir.File("shot.png"), ["--frames", "120", "--startup-trace"]);
+        run.EndsCleanly();
         Assert.DoesNotContain("Unhandled exception", run.Output);
         Assert.Single(System.Text.RegularExpressions.Regex.Matches(run.Output, "startup trace"));
         var phases = run.Output.Split('\n').Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\s+\d+\.\d  \+")).ToList();
@@ -28,14 +28,14 @@ public sealed class WindowTests
         var audioLines = log.Count(l => l.StartsWith("Audio device opened") || l == "Audio device unavailable; continuing without sound");
         Assert.Equal(1, audioLines);
 
-        var shot = PngImage.Load(run.Screenshot);
+        var shot = PngImage.Load(run.Screenshot!);
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
         Assert.True(shot.DistinctColours() > 50, "the screenshot is nearly one flat colour");
 
         var copy = new FileInfo(Path.Combine(data, "QVZDB2.s3db"));
         var (bytes, time) = (File.ReadAllBytes(copy.FullName), copy.LastWriteTimeUtc);
-        var second = GameWindow.Start(data, dir.File("shot2.png"), ["--frames", "30"]);
-        Assert.True(second.ExitCode == 0, second.Output);
+        using var second = GameWindow.Start(data, dir.File("shot2.png"), ["--frames", "30"]);
+        second.EndsCleanly();
         Assert.DoesNotContain("Database not in Persistent path", second.PlayerLog);
         Assert.Contains("~~~~~~Final PATH: " + data + "/QVZDB2.s3db", second.PlayerLog);
         Assert.Equal(bytes, File.ReadAllBytes(copy.FullName));
@@ -43,30 +43,22 @@ public sealed class WindowTests
     }
 
     [WindowFact]
-    public void TheKeyboardPlaysARightAnswerToTheFirstRung()
+    public void The_keyboard_plays_a_right_answer_to_the_first_rung()
     {
-        Assert.True(GameWindow.OnPath("xdotool"), "xdotool is needed to drive the window");
         using var dir = new TempDir();
-        var driver = GameWindow.FocusWindow + """
+        using var run = GameWindow.Start(dir.File("data"), dir.File("result.png"), []);
+        run.Key("Return");
+        run.Answer(run.AwaitQuestion(1));
+        run.WaitForLog("Correct Answer");
+        run.AwaitResult();
+        run.QuitCleanly();
 
-            xdotool key Return
-            for i in $(seq 1 100); do grep -q 'QueInDB=1||' "$DATA/player.log" && break; sleep 0.1; done
-            DIGIT=$(grep -o 'QueInDB=1||QueInGame=1 || Answer=[0-9]' "$DATA/player.log" | head -1 | tail -c 2)
-            LETTERS=(x a b c d)
-            sleep 1.5
-            xdotool key "${LETTERS[$DIGIT]}"
-            sleep 0.8
-            xdotool key y
-            """;
-        var run = GameWindow.Start(dir.File("data"), dir.File("result.png"), ["--frames", "600"], driver);
-        Assert.True(run.ExitCode == 0, run.Output);
         var log = run.PlayerLog;
-        var digit = System.Text.RegularExpressions.Regex.Match(log, @"QueInDB=1\|\|QueInGame=1 \|\| Answer=([1-4])");
-        Assert.True(digit.Success, log);
-        Assert.Contains("Correct Answer", log);
+        Assert.Matches(@"QueInDB=1\|\|QueInGame=1 \|\| Answer=[1-4]", log);
+        Assert.DoesNotContain("Wrong Answer", log);
         var settings = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(dir.File("data/settings.json")))!;
         Assert.Equal(100, settings["LBscore"]);
         Assert.Equal(2, settings["LastplayedQuestion"]);
-        Assert.True(PngImage.Load(run.Screenshot).DistinctColours() > 50);
+        Assert.True(PngImage.Load(run.Screenshot!).DistinctColours() > 50);
     }
 }

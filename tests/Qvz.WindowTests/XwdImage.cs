@@ -50,6 +50,31 @@ public sealed class XwdImage
 
     public static XwdImage Load(string path) => new(File.ReadAllBytes(path));
 
+    public static XwdImage From(byte[] dump) => new(dump);
+
+    public void SavePng(string path) => PngImage.Write(path, Width, Height, (x, y) => this[x, y]);
+
+    /// <summary>How many of every second pixel in both directions differ from the other picture's, in the area or all over.</summary>
+    public int Differing(XwdImage other, (int X, int Y, int Width, int Height)? area = null)
+    {
+        var (left, top, width, height) = area ?? (0, 0, Width, Height);
+        var n = 0;
+        for (var y = top; y < top + height; y += 2)
+            for (var x = left; x < left + width; x += 2)
+                if (this[x, y] != other[x, y]) n++;
+        return n;
+    }
+
+    /// <summary>How many colours a grid of every eighth pixel holds: a flat or empty window has a handful.</summary>
+    public int DistinctColours()
+    {
+        var seen = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < Height; y += 8)
+            for (var x = 0; x < Width; x += 8)
+                seen.Add(this[x, y]);
+        return seen.Count;
+    }
+
     private static (uint, int) Channel(uint mask) => (mask, System.Numerics.BitOperations.TrailingZeroCount(mask));
 
     private static byte Take(uint v, (uint Mask, int Shift) c) => (byte)((v & c.Mask) >> c.Shift);

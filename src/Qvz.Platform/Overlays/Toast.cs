@@ -22,12 +22,13 @@ internal sealed class Toast : Component
             if (root.GetComponent<Toast>() is { } existing && !root.IsDestroyed) return existing;
         var obj = scene.CreateObject("Toast");
         obj.Anchor = new(0.5f, 0);
-        // Above the main screen's emblem; on the play screen over the lifelines, which are all used when that unlock comes.
-        obj.Size = new(720, 48);
+        // Above the main screen's emblem and clear of the corners, where the game shows who plays; on the play screen
+        // over the lifelines, which are all used when that unlock comes.
+        obj.Size = new(540, 48);
         obj.LocalPosition = new(0, 38, 0);
         ViewKit.Paint(obj, Look.Toast);
         var toast = obj.AddComponent<Toast>();
-        toast._label = ViewKit.Line(scene, "Message", obj, 360, 24, 680, 40, "", 21, Look.Text, bold: true);
+        toast._label = ViewKit.Line(scene, "Message", obj, 270, 24, 508, 40, "", 21, Look.Text, bold: true);
         obj.SetActive(false);
         return toast;
     }

@@ -32,8 +32,15 @@ public static class AssemblyWords
         }
     }
 
-    // The strings the method's body loads: walks its instructions, reading each operand by its kind.
+    // The strings the method's body loads.
     private static IEnumerable<string> Literals(MethodBase method)
+    {
+        foreach (var (op, il, at) in Instructions(method))
+            if (op.OperandType == OperandType.InlineString) yield return method.Module.ResolveString(BitConverter.ToInt32(il, at));
+    }
+
+    /// <summary>The method body's instructions, each with the body and where its operand starts, read by its kind.</summary>
+    public static IEnumerable<(OpCode Op, byte[] Il, int Operand)> Instructions(MethodBase method)
     {
         var il = method.GetMethodBody()?.GetILAsByteArray();
         if (il is null) yield break;
@@ -42,7 +49,7 @@ public static class AssemblyWords
             short value = il[at++];
             if (value == 0xFE) value = unchecked((short)(0xFE00 | il[at++]));
             var op = OpCodesByValue[value];
-            if (op.OperandType == OperandType.InlineString) yield return method.Module.ResolveString(BitConverter.ToInt32(il, at));
+            yield return (op, il, at);
             at += op.OperandType switch
             {
                 OperandType.InlineNone => 0,

@@ -1,8 +1,8 @@
 using Qvz.Engine.Hosting;
 using Qvz.Engine.Platform;
 using Qvz.Platform.GameServices;
-using Qvz.Services;
-using Qvz.Stats;
+using Qvz.Quiz.Services;
+using Qvz.Quiz.Stats;
 
 namespace Qvz.Tests.Fixtures;
 

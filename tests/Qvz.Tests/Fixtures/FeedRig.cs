@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Qvz.CrossPromo;
+using Qvz.Quiz.CrossPromo;
 using Qvz.TestServer;
 using SkiaSharp;
 

@@ -1,6 +1,6 @@
 using Qvz.Engine.Input;
 using Qvz.Platform.GameServices;
-using Qvz.Stats;
+using Qvz.Quiz.Stats;
 
 namespace Qvz.Tests.Fixtures;
 

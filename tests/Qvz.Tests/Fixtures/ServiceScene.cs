@@ -1,4 +1,4 @@
-using Qvz.Composition;
+using Qvz.Quiz.Screens;
 using Qvz.Engine.Core;
 using Qvz.Engine.Hosting;
 

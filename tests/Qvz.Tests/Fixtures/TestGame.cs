@@ -1,16 +1,16 @@
-using Qvz.Composition;
-using Qvz.CrossPromo;
+using Qvz.Quiz.Screens;
+using Qvz.Quiz.CrossPromo;
 using Qvz.Engine.Audio;
 using Qvz.Engine.Core;
 using Qvz.Engine.Hosting;
 using Qvz.Engine.Platform;
 using Qvz.Engine.Http;
 using Qvz.Engine.Views;
-using Qvz.Game;
-using Qvz.QuestionBank;
-using Qvz.Settings;
-using Qvz.Stats;
-using Qvz.Ui;
+using Qvz.Quiz.Game;
+using Qvz.Quiz.QuestionBank;
+using Qvz.Quiz.Settings;
+using Qvz.Quiz.Stats;
+using Qvz.Quiz.Ui;
 
 namespace Qvz.Tests.Fixtures;
 
@@ -61,6 +61,12 @@ public sealed class TestGame : IDisposable
     public string WorkingBank => Path.Combine(DataDir, UIController.BankName);
     public HeadlessHost Host { get; private set; } = null!;
     public UIController Ui { get; private set; } = null!;
+
+    // The screens the scene built behind the controller's own view of them.
+    internal StatisticsScreen StatisticsScreen => (StatisticsScreen)Ui.StatisticsScreen;
+    internal SettingsScreen SettingsScreen => (SettingsScreen)Ui.SettingsScreen;
+    internal GameSummary ResultSummary => (GameSummary)Ui.ResultSummary;
+    internal ResultMarks ResultMarks => ((ResultReveal)Ui.Reveal).Marks;
     public Scene Scene => Host.Scene;
     public List<PlayedSound> Sounds { get; } = [];
     public IReadOnlyList<string> Log => Host.Log.Lines;
@@ -177,5 +183,5 @@ public sealed class TestGame : IDisposable
         WavFixture.Write(Path.Combine(audio, "fanfare.wav"), 4.2);
     }
 
-    private const string GameClipsFolder = Sound.GameClips.Folder;
+    private const string GameClipsFolder = Quiz.Sound.GameClips.Folder;
 }

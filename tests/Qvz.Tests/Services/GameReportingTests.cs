@@ -1,7 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Qvz.Engine.Input;
-using Qvz.Game;
-using Qvz.Services;
+using Qvz.Quiz.Game;
+using Qvz.Quiz.Services;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests.Services;

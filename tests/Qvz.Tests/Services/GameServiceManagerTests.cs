@@ -1,6 +1,6 @@
 using Qvz.Engine.Hosting;
 using Qvz.Engine.Platform;
-using Qvz.Services;
+using Qvz.Quiz.Services;
 
 namespace Qvz.Tests.Services;
 

@@ -2,7 +2,7 @@ using Qvz.Engine.Input;
 using Qvz.Engine.Platform;
 using Qvz.Platform.GameServices;
 using Qvz.Platform.Share;
-using Qvz.Services;
+using Qvz.Quiz.Services;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests.Services;

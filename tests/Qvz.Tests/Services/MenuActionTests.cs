@@ -1,7 +1,8 @@
 using Qvz.Engine.Input;
 using Qvz.Engine.Platform;
 using Qvz.Engine.Views;
-using Qvz.Game;
+using Qvz.Quiz;
+using Qvz.Quiz.Game;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests.Services;

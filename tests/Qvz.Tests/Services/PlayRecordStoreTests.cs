@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Qvz.Engine.Diagnostics;
 using Qvz.Platform.GameServices;
-using Qvz.Stats;
+using Qvz.Quiz.Stats;
 
 namespace Qvz.Tests.Services;
 

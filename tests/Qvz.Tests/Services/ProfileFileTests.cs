@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 using Qvz.Engine.Diagnostics;
 using Qvz.Engine.Platform;
 using Qvz.Platform.GameServices;
-using Qvz.Stats;
+using Qvz.Quiz.Stats;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests.Services;

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Qvz.Engine.Input;
-using Qvz.Game;
+using Qvz.Quiz.Game;
 using Qvz.Tests.Fixtures;
 
 namespace Qvz.Tests.Services;
@@ -64,7 +64,7 @@ public sealed class SessionKeptTests : IDisposable
         Assert.True(NoticeShown);
         Assert.Single(Game.Log, l => l.StartsWith("Player profile") && l.Contains("cannot be written"));
         Game.Host.PressKey(Key.T);
-        Assert.Equal("1", Game.Ui.StatisticsScreen.Figures.Played);
+        Assert.Equal("1", Game.StatisticsScreen.Figures.Played);
         Game.Host.PressKey(Key.Escape);
 
         File.Delete(Game.DataDir);

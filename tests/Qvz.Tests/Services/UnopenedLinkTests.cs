@@ -1,4 +1,4 @@
-using Qvz.CrossPromo;
+using Qvz.Quiz.CrossPromo;
 using Qvz.Engine.Input;
 using Qvz.Engine.Platform;
 using Qvz.Engine.Views;

@@ -1,7 +1,0 @@
-namespace Qvz.Game;
-
-public enum GAMESCREENS
-{
-    MAINSCREEN = 0,
-    PLAYSCREEN = 1,
-}

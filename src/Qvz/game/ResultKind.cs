@@ -1,4 +1,0 @@
-namespace Qvz.Game;
-
-/// <summary>What a result popup reports.</summary>
-public enum ResultKind { Right, Won, Wrong, WalkedAway }

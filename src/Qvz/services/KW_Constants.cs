@@ -1,7 +1,0 @@
-namespace Qvz.Services;
-
-/// <summary>Identifiers the game shares with the platform's game services.</summary>
-public class KW_Constants
-{
-    public const string TOPPLAYERS = "TopPlayers";
-}
