@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Qvz.Bench;
 
 namespace Qvz.ReleaseBench;
 
@@ -35,27 +36,11 @@ internal static partial class Pairs
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         _ = process.StandardError.ReadToEndAsync();
-        var status = $"/proc/{process.Id}/status";
-        long peak = 0;
-        while (!process.HasExited)
-        {
-            try
-            {
-                foreach (var line in File.ReadLines(status))
-                    if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                        peak = Math.Max(peak, long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture));
-            }
-            catch (IOException)
-            {
-                // It ended between the check and the read.
-            }
-            Thread.Sleep(2);
-        }
-        process.WaitForExit();
+        var peak = PeakMemory.Follow(process);
         var match = FirstFrameLine().Match(output.Result);
         if (process.ExitCode != 0 || !match.Success)
             throw new InvalidOperationException($"{string.Join(' ', command)} ended with {process.ExitCode}:\n{output.Result}");
-        return (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), peak / 1024.0);
+        return (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), peak);
     }
 
     private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Qvz.GameBench;
+namespace Qvz.Bench;
 
 /// <summary>
 /// The peak resident memory of a process, read from the kernel's record of it (VmHWM) while the process runs:
@@ -14,6 +14,14 @@ internal static class PeakMemory
         using var process = Process.Start(info)!;
         _ = process.StandardOutput.ReadToEndAsync();
         _ = process.StandardError.ReadToEndAsync();
+        var peak = Follow(process);
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(info.FileName)} {string.Join(' ', info.ArgumentList)} ended with {process.ExitCode}");
+        return peak;
+    }
+
+    /// <summary>Reads the record until the process ends, and returns its peak in MB.</summary>
+    public static double Follow(Process process)
+    {
         var status = $"/proc/{process.Id}/status";
         long peak = 0;
         while (!process.HasExited)
@@ -31,7 +39,6 @@ internal static class PeakMemory
             Thread.Sleep(2);
         }
         process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(info.FileName)} {string.Join(' ', info.ArgumentList)} ended with {process.ExitCode}");
         return peak / 1024.0;
     }
 }
